@@ -1,0 +1,1 @@
+namespace Tessaride.Desktop; static class Program { static int Main(string[] args) => 0; }
