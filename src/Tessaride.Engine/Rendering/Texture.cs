@@ -1,0 +1,58 @@
+namespace Tessaride.Engine.Rendering;
+
+/// <summary>
+/// A CPU-side RGBA8 image (R, G, B, A bytes per pixel, rows top to bottom) that the backend mirrors on the GPU.
+/// Writers bump <see cref="Version"/> and widen <see cref="DirtyRegion"/>; the backend uploads what changed.
+/// </summary>
+public sealed class Texture
+{
+    static int nextId;
+
+    public Texture(string name, int width, int height, byte[]? pixels = null)
+    {
+        Id = Interlocked.Increment(ref nextId);
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels ?? new byte[width * height * 4];
+        DirtyRegion = new PixelRegion(0, 0, width, height);
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+
+    /// <summary>Changes on every write; the backend compares it with the version it uploaded.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The part written since the backend last took it; empty when clean.</summary>
+    public PixelRegion DirtyRegion { get; private set; }
+
+    public void MarkDirty(int x, int y, int width, int height)
+    {
+        DirtyRegion = DirtyRegion.IsEmpty ? new PixelRegion(x, y, width, height) : DirtyRegion.Union(new PixelRegion(x, y, width, height));
+        Version++;
+    }
+
+    /// <summary>Called by the backend after uploading.</summary>
+    public PixelRegion TakeDirtyRegion()
+    {
+        var region = DirtyRegion;
+        DirtyRegion = default;
+        return region;
+    }
+}
+
+public readonly record struct PixelRegion(int X, int Y, int Width, int Height)
+{
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    public PixelRegion Union(PixelRegion o)
+    {
+        int x0 = Math.Min(X, o.X), y0 = Math.Min(Y, o.Y);
+        int x1 = Math.Max(X + Width, o.X + o.Width), y1 = Math.Max(Y + Height, o.Y + o.Height);
+        return new PixelRegion(x0, y0, x1 - x0, y1 - y0);
+    }
+}
