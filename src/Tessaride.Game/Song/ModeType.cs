@@ -1,0 +1,8 @@
+namespace Tessaride.Song;
+
+/// <summary>The two play modes of every song.</summary>
+public enum ModeType
+{
+    Star = 0,
+    Crown = 1,
+}

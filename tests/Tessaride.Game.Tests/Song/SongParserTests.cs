@@ -1,0 +1,156 @@
+namespace Tessaride.Game.Tests.Song;
+
+using Tessaride.Song;
+using static SongText;
+
+public class SongParserTests
+{
+    [Theory]
+    [InlineData("C0", 0.125f, TileGenerateType.Normal, 0)]
+    [InlineData("C0", 0.375f, TileGenerateType.Normal, 2)]
+    [InlineData("E0", 0.45f, TileGenerateType.Normal, 2)]
+    [InlineData("C0", 0.5f, TileGenerateType.Long, 2)]
+    [InlineData("E0", 0.625f, TileGenerateType.Long, 2)]
+    [InlineData("D0", 0.375f, TileGenerateType.Normal_Double, 2)]
+    [InlineData("D0", 0.5f, TileGenerateType.Long_Double, 2)]
+    [InlineData("F0", 0.25f, TileGenerateType.Normal_Big, 1)]
+    [InlineData("F0", 0.875f, TileGenerateType.Long_Big, 4)]
+    public void Shape_truncates_and_length_rounds_half_to_even(string key, float duration, TileGenerateType shape, int length)
+    {
+        var chord = Assert.Single(SongParser.ParseSong(Of(new Entry(key, 0, duration)))!.chordList);
+
+        Assert.Equal(shape, chord.tileGenerateType);
+        Assert.Equal(length, chord.length);
+    }
+
+    [Theory]
+    [InlineData(0f, 3)]
+    [InlineData(0.125f, 3)]
+    [InlineData(0.375f, 5)]
+    [InlineData(0.625f, 5)]
+    [InlineData(0.875f, 7)]
+    [InlineData(2.3f, 12)]
+    public void Rows_of_chords_and_tier_markers_round_half_to_even_plus_three(float time, int row)
+    {
+        var song = SongParser.ParseSong(Of(new Entry("C0", time), new Entry("C-1", time)))!;
+
+        Assert.Equal(row, song.chordList[0].startRow);
+        Assert.Equal(time, song.chordList[0].startTime);
+        Assert.Equal([row], song.tierUpgradeRowList);
+    }
+
+    [Theory]
+    [InlineData("C0", true)]
+    [InlineData("E0", true)]
+    [InlineData("D0", true)]
+    [InlineData("F0", true)]
+    [InlineData("G0", false)]
+    [InlineData("C4", false)]
+    [InlineData("C-1", false)]
+    public void Only_the_four_octave_zero_keys_are_tiles(string key, bool isTile)
+    {
+        Assert.Equal(isTile, SongParser.GetTileType(key, 1f) != TileGenerateType.None);
+    }
+
+    [Theory]
+    [InlineData("C4", true)]
+    [InlineData("F#5", true)]
+    [InlineData("Bb9", true)]
+    [InlineData("C0", false)]
+    [InlineData("G0", false)]
+    [InlineData("A-1", false)]
+    public void Note_keys_end_neither_with_minus_one_nor_zero(string key, bool isNote)
+    {
+        Assert.Equal(isNote, SongParser.IsNoteKey(key));
+    }
+
+    [Fact]
+    public void Header_gives_Star_then_Crown_with_their_tempo_pairs()
+    {
+        var song = SongParser.ParseSong(WithTracks("96,8", "140, 12"))!;
+
+        Assert.Equal("Fixture", song.name);
+        Assert.Equal([ModeType.Star, ModeType.Crown], song.modeList.Keys);
+        var star = song.modeList[ModeType.Star];
+        var crown = song.modeList[ModeType.Crown];
+        Assert.Equal((ModeType.Star, 96, 8, 4, 1), (star.type, star.bpm, star.ppq, star.line, star.songPlayCount));
+        Assert.Equal((ModeType.Crown, 140, 12, 4, 2), (crown.type, crown.bpm, crown.ppq, crown.line, crown.songPlayCount));
+        Assert.Empty(song.chordList);
+        Assert.Empty(song.tierUpgradeRowList);
+    }
+
+    [Fact]
+    public void Chords_take_the_note_keys_that_follow_them_in_file_order()
+    {
+        var song = SongParser.ParseSong(Of(
+            new Entry("C0", 1f, 0.25f),
+            new Entry("C4", 1f),
+            new Entry("E4", 1.125f),
+            new Entry("D0", 0.5f, 0.5f),   // earlier than the chord before it: nothing is sorted
+            new Entry("F0", 0.5f),          // same time as the chord before it, which is left without notes
+            new Entry("G3", 0.25f),         // earlier than its tile key: a negative delay
+            new Entry("G0", 0.5f),          // another octave-0 name ends the notes and is skipped
+            new Entry("A4", 0.5f),
+            new Entry("E0", 2f),
+            new Entry("B4", 2f),
+            new Entry("C-1", 2.5f),         // a tier marker ends the notes too
+            new Entry("D5", 2.5f)))!;
+
+        Assert.Equal(
+            [TileGenerateType.Normal, TileGenerateType.Long_Double, TileGenerateType.Normal_Big, TileGenerateType.Normal],
+            song.chordList.Select(c => c.tileGenerateType));
+        Assert.Equal([7, 5, 5, 11], song.chordList.Select(c => c.startRow));
+        Assert.Equal([("C4", 0f), ("E4", 0.125f)], song.chordList[0].noteList.Select(n => (n.key, n.delay)));
+        Assert.Empty(song.chordList[1].noteList);
+        Assert.Equal([("G3", -0.25f)], song.chordList[2].noteList.Select(n => (n.key, n.delay)));
+        Assert.Equal(["B4"], song.chordList[3].noteList.Select(n => n.key));
+        Assert.Equal([13], song.tierUpgradeRowList);
+    }
+
+    [Fact]
+    public void Entries_that_break_the_file_rule_are_skipped_with_one_log_line()
+    {
+        using var log = new LogCapture();
+
+        var song = SongParser.ParseSong(Of(new Entry("C4", 0), new Entry("C-1", 0), new Entry("G0", 0), new Entry("E4", 0), new Entry("C0", 1)), "odd.json")!;
+
+        Assert.Single(song.chordList);
+        Assert.Single(log.Lines, l => l.Contains("odd.json") && l.Contains("3 entries"));
+    }
+
+    [Fact]
+    public void Only_the_last_track_is_read()
+    {
+        var song = SongParser.ParseSong(WithTracks("120,10", "150,20",
+            [new Entry("C0", 0), new Entry("C-1", 0)],
+            [new Entry("D0", 1), new Entry("C5", 1)]))!;
+
+        var chord = Assert.Single(song.chordList);
+        Assert.Equal(TileGenerateType.Normal_Double, chord.tileGenerateType);
+        Assert.Empty(song.tierUpgradeRowList);
+    }
+
+    [Theory]
+    [InlineData("{\"header\":", "BytePositionInLine")]
+    [InlineData("[]", "missing member header")]
+    [InlineData("{\"tracks\":[]}", "missing member header")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"1,2\"},\"tracks\":[]}", "missing member header.fast")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"120\",\"fast\":\"1,2\"},\"tracks\":[]}", "header.slow \"120\" is not two integers")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"1,2\",\"fast\":\"fast,2\"},\"tracks\":[]}", "header.fast \"fast,2\"")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"1,2\",\"fast\":\"1,2\"}}", "missing member tracks")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"1,2\",\"fast\":\"1,2\"},\"tracks\":{}}", "tracks is not an array")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"1,2\",\"fast\":\"1,2\"},\"tracks\":[{}]}", "missing member tracks[last].notes")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"1,2\",\"fast\":\"1,2\"},\"tracks\":[{\"notes\":[{\"name\":\"C0\",\"time\":\"0\"}]}]}", "notes[0].time")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"1,2\",\"fast\":\"1,2\"},\"tracks\":[{\"notes\":[{\"name\":\"C0\",\"time\":0}]}]}", "notes[0].duration")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"1,2\",\"fast\":\"1,2\"},\"tracks\":[{\"notes\":[{\"name\":\"C0\",\"time\":1e60,\"duration\":0}]}]}", "notes[0].time")]
+    public void A_malformed_file_yields_no_song_and_one_log_line_with_the_reason(string text, string reason)
+    {
+        using var log = new LogCapture();
+
+        Assert.Null(SongParser.ParseSong(text, "broken.json"));
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("broken.json", line);
+        Assert.Contains(reason, line);
+    }
+}
