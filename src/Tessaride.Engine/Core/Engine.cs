@@ -1,0 +1,90 @@
+using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Rendering;
+
+namespace Tessaride.Engine.Core;
+
+/// <summary>
+/// The frame loop. One frame: time advances → queued input becomes this frame's input → pointer dispatch →
+/// Start and Update in tree order → timed routines → tweens → layout → draw list; then objects destroyed
+/// during the frame are torn down and scene loads due this frame happen.
+/// </summary>
+public static class Engine
+{
+    static readonly List<Action>[] phases = { new(), new(), new(), new() };
+
+    /// <summary>True while a frame runs: destroys and scene loads asked for then wait for the end of the frame.</summary>
+    public static bool InFrame { get; private set; }
+
+    /// <summary>The frame's drawing, filled by the render phase and read by the host after the frame.</summary>
+    public static DrawList DrawList { get; } = new();
+
+    /// <summary>Plugs a system's step into a phase; steps of a phase run in the order added. Adding twice is a no-op.</summary>
+    public static void AddPhase(FramePhase phase, Action step)
+    {
+        var steps = phases[(int)phase];
+        if (!steps.Contains(step)) steps.Add(step);
+    }
+
+    public static void RemovePhase(FramePhase phase, Action step) => phases[(int)phase].Remove(step);
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds that started at <paramref name="frameStartNs"/> on the host clock.</summary>
+    public static void RunFrame(float frameSeconds, long frameStartNs)
+    {
+        if (InFrame)
+        {
+            Log.Error("Engine.RunFrame called from inside a frame; ignored");
+            return;
+        }
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(frameSeconds, frameStartNs);
+            Input.Input.BeginFrame();
+            RunPhase(FramePhase.PointerDispatch);
+            Lifecycle.UpdateAll();
+            Routines.ResumeAll();
+            RunPhase(FramePhase.Tweens);
+            RunPhase(FramePhase.Layout);
+            RunPhase(FramePhase.Render);
+            Lifecycle.FlushDestroyed();
+            SceneManager.ProcessPendingLoads();
+            Lifecycle.FlushDestroyed();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    static void RunPhase(FramePhase phase)
+    {
+        var steps = phases[(int)phase];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            try
+            {
+                steps[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Frame phase {phase} step failed: {e}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Clears every piece of process-wide engine state (scenes, objects, routines, time, input, singletons,
+    /// templates), so each test starts from nothing. Phase steps stay: they are wiring, not state.
+    /// </summary>
+    public static void Reset()
+    {
+        InFrame = false;
+        Lifecycle.Reset();
+        Routines.Reset();
+        SceneManager.Reset();
+        Time.Reset();
+        Input.Input.Reset();
+        Application.Reset();
+        Screen.Reset();
+    }
+}
