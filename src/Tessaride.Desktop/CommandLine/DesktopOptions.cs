@@ -1,0 +1,24 @@
+namespace Tessaride.Desktop.CommandLine;
+
+public enum PlayMode { Star, Crown }
+
+/// <summary>What the command line asked for; defaults are what a plain start gets.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    /// <summary>A frame-rate cap that replaces vsync; null keeps vsync.</summary>
+    public int? FrameRateCap { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? FrameLimit { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? Language { get; init; }
+    public bool Demo { get; init; }
+    public string? SongName { get; init; }
+    public PlayMode? Mode { get; init; }
+    public bool ShowHelp { get; init; }
+}

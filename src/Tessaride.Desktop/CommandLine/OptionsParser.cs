@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Tessaride.Desktop.CommandLine;
+
+/// <summary>Turns the argument list into <see cref="DesktopOptions"/>; a bad argument gives an error text, never an exception.</summary>
+public static class OptionsParser
+{
+    public const string Usage = """
+        Usage: Tessaride [options]
+          --size WxH          window size in pixels (default 540x960)
+          --fps N             cap the frame rate at N instead of following vsync
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as a PNG on quit
+          --data-dir DIR      keep the player's files in DIR
+          --lang CODE         language of the texts (en, ko, ja, zh-TW, vi, id, pt, th)
+          --demo              open the demo scene
+          --song NAME         start the named song
+          --mode star|crown   the mode for --song
+          --help              show this text
+        """;
+
+    const int MaxWindowSide = 16384;
+    const int MaxFrameRate = 1000;
+
+    public readonly record struct Result(DesktopOptions? Options, string? Error)
+    {
+        public bool Ok => Options is not null;
+    }
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name is "--help" or "-h")
+            {
+                options = options with { ShowHelp = true };
+                continue;
+            }
+            if (name == "--demo")
+            {
+                options = options with { Demo = true };
+                continue;
+            }
+            if (!TakesValue(name)) return Fail($"unknown option '{name}'");
+            if (i + 1 >= args.Count) return Fail($"{name} needs a value");
+            string value = args[++i];
+            var (next, error) = Apply(options, name, value);
+            if (error is not null) return Fail(error);
+            options = next!;
+        }
+        return new Result(options, null);
+    }
+
+    static bool TakesValue(string name) => name is "--size" or "--fps" or "--frames" or "--screenshot"
+        or "--data-dir" or "--lang" or "--song" or "--mode";
+
+    static (DesktopOptions?, string?) Apply(DesktopOptions options, string name, string value) => name switch
+    {
+        "--size" => TryParseSize(value, out int w, out int h)
+            ? (options with { Width = w, Height = h }, null)
+            : (null, $"--size wants WxH with sides from 1 to {MaxWindowSide}, got '{value}'"),
+        "--fps" => TryParseCount(value, 1, MaxFrameRate, out int fps)
+            ? (options with { FrameRateCap = fps }, null)
+            : (null, $"--fps wants a whole number from 1 to {MaxFrameRate}, got '{value}'"),
+        "--frames" => TryParseCount(value, 1, int.MaxValue, out int frames)
+            ? (options with { FrameLimit = frames }, null)
+            : (null, $"--frames wants a positive whole number, got '{value}'"),
+        "--mode" => ParseMode(value) is { } mode
+            ? (options with { Mode = mode }, null)
+            : (null, $"--mode wants star or crown, got '{value}'"),
+        _ => string.IsNullOrWhiteSpace(value)
+            ? (null, $"{name} needs a value")
+            : (WithText(options, name, value), null),
+    };
+
+    static DesktopOptions WithText(DesktopOptions options, string name, string value) => name switch
+    {
+        "--screenshot" => options with { ScreenshotPath = value },
+        "--data-dir" => options with { DataDirectory = value },
+        "--lang" => options with { Language = value },
+        _ => options with { SongName = value },
+    };
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && TryParseCount(text[..x], 1, MaxWindowSide, out width)
+            && TryParseCount(text[(x + 1)..], 1, MaxWindowSide, out height);
+    }
+
+    static bool TryParseCount(string text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    static PlayMode? ParseMode(string text) => text.ToLowerInvariant() switch
+    {
+        "star" => PlayMode.Star,
+        "crown" => PlayMode.Crown,
+        _ => null,
+    };
+
+    static Result Fail(string error) => new(null, error);
+}
