@@ -31,7 +31,7 @@ public static class SceneManager
     public static void LoadScene(string name)
     {
         if (!CheckRegistered(name)) return;
-        if (!Engine.InFrame)
+        if (!FrameLoop.InFrame)
         {
             Activate(name);
             return;
@@ -98,7 +98,7 @@ public static class SceneManager
 
     static void Build(Scene scene, Action<Scene> builder)
     {
-        Lifecycle.BeginBatch();
+        using var batch = LifecycleBatch.Begin();
         try
         {
             builder(scene);
@@ -106,10 +106,6 @@ public static class SceneManager
         catch (Exception e)
         {
             Log.Error($"Building scene '{scene.name}' failed: {e}");
-        }
-        finally
-        {
-            Lifecycle.EndBatch();
         }
     }
 

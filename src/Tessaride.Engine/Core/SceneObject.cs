@@ -195,7 +195,7 @@ public sealed class SceneObject
     {
         if (obj is null || obj.IsDestroyed || obj.IsDestroyPending) return;
         obj.IsDestroyPending = true;
-        if (Engine.InFrame) Lifecycle.QueueDestroy(obj);
+        if (FrameLoop.InFrame) Lifecycle.QueueDestroy(obj);
         else DestroyNow(obj);
     }
 

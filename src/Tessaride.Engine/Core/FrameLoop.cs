@@ -8,7 +8,7 @@ namespace Tessaride.Engine.Core;
 /// Start and Update in tree order → timed routines → tweens → layout → draw list; then objects destroyed
 /// during the frame are torn down and scene loads due this frame happen.
 /// </summary>
-public static class Engine
+public static class FrameLoop
 {
     static readonly List<Action>[] phases = { new(), new(), new(), new() };
 
@@ -32,7 +32,7 @@ public static class Engine
     {
         if (InFrame)
         {
-            Log.Error("Engine.RunFrame called from inside a frame; ignored");
+            Log.Error("FrameLoop.RunFrame called from inside a frame; ignored");
             return;
         }
         InFrame = true;
@@ -86,5 +86,7 @@ public static class Engine
         Input.Input.Reset();
         Application.Reset();
         Screen.Reset();
+        Templates.Reset();
+        SingletonRegistry.ClearAll();
     }
 }
