@@ -1,0 +1,14 @@
+namespace Tessaride.Engine.Audio;
+
+/// <summary>One playing (or scheduled) clip. Lives in the mixer's fixed pool; touched by the audio thread only.</summary>
+struct Voice
+{
+    public AudioClip? Clip;
+    public long StartFrame;   // output frame of its first sample; earlier means "at once"
+    public int Position;      // frames of the clip already played
+    public float Gain;
+    public int SourceId;
+    public long Sequence;     // order of starting, to steal the oldest
+
+    public readonly bool IsActive => Clip is not null;
+}
