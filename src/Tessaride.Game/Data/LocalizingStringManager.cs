@@ -1,0 +1,58 @@
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
+
+namespace Tessaride.Data;
+
+/// <summary>
+/// Every text shown to the player, by key, in the device's language (chosen once, at creation).
+/// Must exist before the catalogue, which reads song and tile texts while it is built.
+/// </summary>
+public sealed class LocalizingStringManager : Component
+{
+    public readonly Dictionary<string, string> dicStringByKey = new(StringComparer.Ordinal);
+    /// <summary>The whole sheet, kept for English look-ups whatever the device language.</summary>
+    public LocalizingSheet? langDatas;
+    public Language language;
+
+    protected override void Awake() => Build(LocalizingSheet.Load(), DeviceLanguage.Current);
+
+    /// <summary>Fills the map from the sheet's column of <paramref name="chosen"/>; a later row with the same key replaces the earlier text.</summary>
+    public void Build(LocalizingSheet? sheet, Language chosen)
+    {
+        language = chosen;
+        langDatas = sheet;
+        dicStringByKey.Clear();
+        if (sheet is null) return;
+        foreach (var row in sheet.dataArray)
+            dicStringByKey[row.key] = row.TextOf(chosen);
+    }
+
+    /// <summary>The text of the key, or "Key : " + key (logged) when the sheet has no such key.</summary>
+    public string GetLangValue(string key)
+    {
+        if (dicStringByKey.TryGetValue(key, out var text)) return text;
+        Log.Warning("key is null : " + key);
+        return "Key : " + key;
+    }
+
+    public string GetSongInfo(int id) => GetLangValue("Song_Info_" + id);
+
+    /// <summary>The song's name: the trimmed part after the single hyphen of its info line; empty without exactly one hyphen.</summary>
+    public string GetSongName(int id)
+    {
+        var pieces = GetSongInfo(id).Split('-');
+        return pieces.Length == 2 ? pieces[1].Trim() : "";
+    }
+
+    public string GetTileName(int id) => GetLangValue("Tile_Name_" + id);
+
+    /// <summary>The English name of a tile from the first matching sheet row, whatever the device language; empty when none.</summary>
+    public string GetTileEnglishName(int tileID)
+    {
+        if (langDatas is null) return "";
+        var key = "Tile_Name_" + tileID;
+        foreach (var row in langDatas.dataArray)
+            if (row.key == key) return row.en;
+        return "";
+    }
+}
