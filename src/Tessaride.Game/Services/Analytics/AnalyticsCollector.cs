@@ -1,0 +1,137 @@
+using System.Text;
+using System.Threading.Channels;
+using Tessaride.Engine.Diagnostics;
+
+namespace Tessaride.Services.Analytics;
+
+/// <summary>
+/// Posts events in batches (a JSON array of event objects) to an HTTP collector, on a background task.
+/// A failing or slow collector is logged and its batch dropped: the events are still in the local log,
+/// and the game never waits for the network.
+/// </summary>
+public sealed class AnalyticsCollector : IDisposable
+{
+    readonly Channel<string> queue;
+    readonly HttpClient client;
+    readonly Uri address;
+    readonly AnalyticsSettings settings;
+    readonly Task sender;
+    long queued;
+    long handled;
+    bool failing;
+
+    AnalyticsCollector(Uri address, AnalyticsSettings settings, HttpMessageHandler? handler)
+    {
+        this.address = address;
+        this.settings = settings;
+        queue = Channel.CreateBounded<string>(new BoundedChannelOptions(Math.Max(1, settings.collectorBacklog))
+        {
+            SingleReader = true,
+            FullMode = BoundedChannelFullMode.DropWrite,
+        });
+        client = handler is null ? new HttpClient() : new HttpClient(handler);
+        client.Timeout = settings.requestTimeout;
+        sender = Task.Run(SendLoop);
+    }
+
+    /// <summary>The collector of the settings, or null (with one log line) when none is set or the address is unusable.</summary>
+    public static AnalyticsCollector? Create(AnalyticsSettings settings, HttpMessageHandler? handler = null)
+    {
+        var text = settings.collectorAddress.Trim();
+        if (text.Length == 0)
+        {
+            Log.Info("analytics collector disabled: no address set");
+            return null;
+        }
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"analytics collector disabled: \"{text}\" is not an http or https address");
+            return null;
+        }
+        Log.Info($"analytics collector: {address}");
+        return new AnalyticsCollector(address, settings, handler);
+    }
+
+    /// <summary>Queues one JSON line; when the backlog is full the line is dropped, never waited for.</summary>
+    public void Enqueue(string line)
+    {
+        Interlocked.Increment(ref queued);
+        if (!queue.Writer.TryWrite(line)) Interlocked.Increment(ref handled);
+    }
+
+    /// <summary>Waits until every queued line was posted or given up, at most the timeout.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (Interlocked.Read(ref handled) < Interlocked.Read(ref queued))
+        {
+            if (DateTime.UtcNow >= deadline) return false;
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        queue.Writer.TryComplete();
+        sender.Wait(settings.requestTimeout + TimeSpan.FromSeconds(1));
+        client.Dispose();
+    }
+
+    async Task SendLoop()
+    {
+        var batch = new List<string>(settings.batchSize);
+        var reader = queue.Reader;
+        while (await reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            await FillBatch(reader, batch).ConfigureAwait(false);
+            await Post(batch).ConfigureAwait(false);
+            Interlocked.Add(ref handled, batch.Count);
+            batch.Clear();
+        }
+    }
+
+    async Task FillBatch(ChannelReader<string> reader, List<string> batch)
+    {
+        using var wait = new CancellationTokenSource(settings.batchDelay);
+        try
+        {
+            while (batch.Count < settings.batchSize)
+            {
+                while (batch.Count < settings.batchSize && reader.TryRead(out var line)) batch.Add(line);
+                if (batch.Count >= settings.batchSize || !await reader.WaitToReadAsync(wait.Token).ConfigureAwait(false)) return;
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The first event has waited long enough: post what is there.
+        }
+    }
+
+    async Task Post(List<string> batch)
+    {
+        try
+        {
+            using var content = new StringContent("[" + string.Join(",", batch) + "]", Encoding.UTF8, "application/json");
+            using var response = await client.PostAsync(address, content).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Failed(batch.Count, $"HTTP {(int)response.StatusCode}");
+                return;
+            }
+            if (failing) Log.Info($"analytics collector {address} reachable again");
+            failing = false;
+        }
+        catch (Exception e)
+        {
+            Failed(batch.Count, e is TaskCanceledException ? "timed out" : e.Message);
+        }
+    }
+
+    void Failed(int count, string reason)
+    {
+        // One warning per failing stretch; the events stay in the local log either way.
+        if (!failing) Log.Warning($"analytics collector {address} failed ({reason}); {count} events not delivered, further failures are not logged until it recovers");
+        failing = true;
+    }
+}
