@@ -51,8 +51,8 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Runs as many frames as cover <paramref name="seconds"/> of real time (at least one).</summary>
-    public void RunFor(double seconds) => Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameSeconds - 1e-6)));
+    /// <summary>Runs as many frames as cover <paramref name="seconds"/> of real time (at least one); float frame times round to the nearest whole frame count.</summary>
+    public void RunFor(double seconds) => Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameSeconds - 1e-4)));
 
     /// <summary>Steps until the condition holds, at most <paramref name="maxFrames"/> frames; true if it held.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 1000)
