@@ -9,24 +9,25 @@ public sealed class ArtBuild(string root)
         var icons = new Icons(Path.Combine(root, "content", "art", "icons"));
         var catalogue = new SpriteCatalogue(icons);
         var sprites = catalogue.All();
+        var images = sprites.ToDictionary(s => s.ResourcePath, Render);
         var spriteFolder = Path.Combine(root, "assets", "Sprites");
-        foreach (var sprite in sprites) Write(sprite, spriteFolder);
+        foreach (var sprite in sprites) Write(images[sprite.ResourcePath], Path.Combine(spriteFolder, sprite.Group, sprite.Name + ".png"));
         BorderTable.Write(Path.Combine(spriteFolder, "SpriteBorders.json"), sprites);
         LinkTables.Write(Path.Combine(root, "assets", "Links"), catalogue);
-        ContactSheet.Write(Path.Combine(root, "content", "out", "ContactSheet.png"), sprites);
+        var preview = Path.Combine(root, "content", "out");
+        Write(ContactSheet.Draw(sprites.Select(s => images[s.ResourcePath]).ToList()), Path.Combine(preview, "ContactSheet.png"));
+        foreach (var (name, image) in new ScenePreviews(images, sprites).All()) Write(image, Path.Combine(preview, $"Preview_{name}.png"));
         Console.WriteLine($"pictures: {sprites.Count}");
     }
 
-    static void Write(SpriteSpec sprite, string spriteFolder)
+    static void Write(SKImage image, string path)
     {
-        var path = Path.Combine(spriteFolder, sprite.Group, sprite.Name + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var image = Render(sprite);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(path, data.ToArray());
     }
 
-    public static SKImage Render(SpriteSpec sprite)
+    static SKImage Render(SpriteSpec sprite)
     {
         var info = new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
