@@ -1,0 +1,115 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Tessaride.Engine.Storage;
+
+/// <summary>
+/// The file form of a store: {"entries": {"key": {"int": 5}, ...}, "signature": "..."}.
+/// Keys are written in ordinal order so the same content always gives the same text, and the signature
+/// covers the exact bytes of the entries object as they stand in the file.
+/// </summary>
+static class PreferencesDocument
+{
+    const string EntriesProperty = "entries";
+    const string SignatureProperty = "signature";
+    const int MaxFileBytes = 64 * 1024 * 1024;
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> entries, StoreSignature? signature)
+    {
+        var entriesJson = WriteEntries(entries);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName(EntriesProperty);
+            writer.WriteRawValue(entriesJson, skipInputValidation: true);
+            if (signature is not null) writer.WriteString(SignatureProperty, signature.Sign(entriesJson));
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>The entries of a file, or null with the reason it cannot be trusted.</summary>
+    public static Dictionary<string, PreferenceValue>? Read(byte[] bytes, StoreSignature? signature, out string problem)
+    {
+        problem = "";
+        try
+        {
+            if (bytes.Length > MaxFileBytes) { problem = $"file too large ({bytes.Length} bytes)"; return null; }
+            var text = StrictUtf8.GetString(bytes);
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(EntriesProperty, out var entries) || entries.ValueKind != JsonValueKind.Object)
+            {
+                problem = "no entries object";
+                return null;
+            }
+            if (signature is not null && !HasValidSignature(root, entries, signature)) { problem = "signature does not match the content (edited or damaged)"; return null; }
+            return ReadEntries(entries, out problem);
+        }
+        catch (DecoderFallbackException) { problem = "not UTF-8 text"; }
+        catch (JsonException e) { problem = $"not valid JSON ({e.Message})"; }
+        return null;
+    }
+
+    static byte[] WriteEntries(IReadOnlyDictionary<string, PreferenceValue> entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var key in entries.Keys.Order(StringComparer.Ordinal))
+            {
+                writer.WriteStartObject(key);
+                var value = entries[key];
+                switch (value.Kind)
+                {
+                    case PreferenceKind.String: writer.WriteString("string", value.Text); break;
+                    case PreferenceKind.Int: writer.WriteNumber("int", value.Int); break;
+                    case PreferenceKind.Float: writer.WriteNumber("float", value.Float); break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    static bool HasValidSignature(JsonElement root, JsonElement entries, StoreSignature signature) =>
+        root.TryGetProperty(SignatureProperty, out var stored)
+        && stored.ValueKind == JsonValueKind.String
+        && signature.Verify(StrictUtf8.GetBytes(entries.GetRawText()), stored.GetString()!);
+
+    static Dictionary<string, PreferenceValue>? ReadEntries(JsonElement entries, out string problem)
+    {
+        problem = "";
+        var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (var entry in entries.EnumerateObject())
+        {
+            var value = ReadValue(entry.Value);
+            if (value is null) { problem = $"entry \"{entry.Name}\" is malformed"; return null; }
+            result[entry.Name] = value.Value;
+        }
+        return result;
+    }
+
+    static PreferenceValue? ReadValue(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object) return null;
+        using var properties = element.EnumerateObject();
+        if (!properties.MoveNext()) return null;
+        var typed = properties.Current;
+        if (properties.MoveNext()) return null;
+        return (typed.Name, typed.Value.ValueKind) switch
+        {
+            ("string", JsonValueKind.String) => PreferenceValue.Of(typed.Value.GetString()!),
+            ("int", JsonValueKind.Number) when typed.Value.TryGetInt32(out var i) => PreferenceValue.Of(i),
+            ("float", JsonValueKind.Number) when typed.Value.TryGetSingle(out var f) && float.IsFinite(f) => PreferenceValue.Of(f),
+            _ => null,
+        };
+    }
+}
