@@ -11,7 +11,7 @@ using Tessaride.Song;
 /// The read-only catalogue: songs, tile skins and customise items by id, the sheets other parts read row by row,
 /// and a few derived answers. Built once, on creation, after the localisation.
 /// </summary>
-public sealed class GameDataManager : Component
+public sealed class GameDataManager : ComponentSingleton<GameDataManager>
 {
     public const int CustomizeItemIdStride = 10000;
 
@@ -29,6 +29,8 @@ public sealed class GameDataManager : Component
     /// <summary>Set by the scene builder before the object is activated, else loaded from its asset.</summary>
     public TileDataLink? tileDataLink;
     public int customizeSlotOpenJewelCost = 200;
+
+    protected override void Awake() => Build(LocalizingStringManager.Instance);
 
     /// <summary>Fills every table in the fixed order: songs, tiles, drop chances, box rewards, rankings, spin slots, customise items.</summary>
     public void Build(LocalizingStringManager strings)

@@ -7,7 +7,7 @@ namespace Tessaride.Data;
 /// Every text shown to the player, by key, in the device's language (chosen once, at creation).
 /// Must exist before the catalogue, which reads song and tile texts while it is built.
 /// </summary>
-public sealed class LocalizingStringManager : Component
+public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStringManager>
 {
     public readonly Dictionary<string, string> dicStringByKey = new(StringComparer.Ordinal);
     /// <summary>The whole sheet, kept for English look-ups whatever the device language.</summary>
