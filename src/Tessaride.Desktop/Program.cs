@@ -1,1 +1,34 @@
-namespace Tessaride.Desktop; static class Program { static int Main(string[] args) => 0; }
+using Tessaride.Desktop.CommandLine;
+using Tessaride.Engine.Diagnostics;
+
+namespace Tessaride.Desktop;
+
+static class Program
+{
+    static int Main(string[] args)
+    {
+        var parsed = OptionsParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Tessaride: {parsed.Error}");
+            Console.Error.WriteLine(OptionsParser.Usage);
+            return ExitCode.BadArguments;
+        }
+        if (parsed.Options!.ShowHelp)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return ExitCode.Ok;
+        }
+        try
+        {
+            return DesktopHost.Run(parsed.Options);
+        }
+        catch (Exception e)
+        {
+            // Last resort: a fault that escaped every frame guard ends the program with a log line, not a crash dialog.
+            Log.Error($"Tessaride stopped on an unexpected error: {e}");
+            Log.Flush();
+            return ExitCode.Failure;
+        }
+    }
+}

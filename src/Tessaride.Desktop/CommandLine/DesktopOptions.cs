@@ -1,6 +1,6 @@
-namespace Tessaride.Desktop.CommandLine;
+using Tessaride.Song;
 
-public enum PlayMode { Star, Crown }
+namespace Tessaride.Desktop.CommandLine;
 
 /// <summary>What the command line asked for; defaults are what a plain start gets.</summary>
 public sealed record DesktopOptions
@@ -19,6 +19,6 @@ public sealed record DesktopOptions
     public string? Language { get; init; }
     public bool Demo { get; init; }
     public string? SongName { get; init; }
-    public PlayMode? Mode { get; init; }
+    public ModeType? Mode { get; init; }
     public bool ShowHelp { get; init; }
 }

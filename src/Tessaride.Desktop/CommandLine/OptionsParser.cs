@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessaride.Song;
 
 namespace Tessaride.Desktop.CommandLine;
 
@@ -95,10 +96,10 @@ public static class OptionsParser
     static bool TryParseCount(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
-    static PlayMode? ParseMode(string text) => text.ToLowerInvariant() switch
+    static ModeType? ParseMode(string text) => text.ToLowerInvariant() switch
     {
-        "star" => PlayMode.Star,
-        "crown" => PlayMode.Crown,
+        "star" => ModeType.Star,
+        "crown" => ModeType.Crown,
         _ => null,
     };
 

@@ -26,7 +26,5 @@ public sealed class SdlVideo : IDisposable
 
     public static string? CurrentDriver => SDL_GetCurrentVideoDriver();
 
-    public static ulong NowNanoseconds => SDL_GetTicksNS();
-
     public void Dispose() => SDL_Quit();
 }

@@ -1,4 +1,5 @@
 using Tessaride.Desktop.CommandLine;
+using Tessaride.Song;
 
 namespace Tessaride.Desktop.Tests.CommandLine;
 
@@ -25,7 +26,7 @@ public sealed class OptionsParserTests
         Assert.Equal(new DesktopOptions
         {
             Width = 720, Height = 1280, FrameRateCap = 30, FrameLimit = 12, ScreenshotPath = "shot.png",
-            DataDirectory = "save", Language = "zh-TW", Demo = true, SongName = "Gymnopedie", Mode = PlayMode.Crown,
+            DataDirectory = "save", Language = "zh-TW", Demo = true, SongName = "Gymnopedie", Mode = ModeType.Crown,
         }, options);
     }
 

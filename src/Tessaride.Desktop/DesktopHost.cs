@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using Tessaride.Data;
+using Tessaride.Demo;
+using Tessaride.Desktop.CommandLine;
+using Tessaride.Desktop.Input;
+using Tessaride.Desktop.Rendering;
+using Tessaride.Desktop.Sdl;
+using Tessaride.Desktop.Timing;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Platform;
+using Tessaride.Platform;
+
+namespace Tessaride.Desktop;
+
+/// <summary>
+/// The executable's main loop: SDL events become engine input, the engine runs one frame with the measured
+/// frame time, its draw list is drawn and presented, and the pacer waits for the next frame.
+/// </summary>
+public sealed class DesktopHost : IWindowCommands
+{
+    const string Title = "Tessaride";
+
+    readonly DesktopOptions options;
+    readonly SdlWindow window;
+    readonly SdlCanvasRenderer renderer;
+    readonly IFrameClock clock = new SdlClock();
+    readonly HostEventRouter router;
+    readonly FramePacer pacer;
+    readonly FrameRateCounter frameRate = new();
+    readonly FrameStats stats = new();
+    readonly List<HostEvent> events = new(64);
+    bool showFrameRate;
+
+    DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer)
+    {
+        this.options = options;
+        this.window = window;
+        this.renderer = renderer;
+        router = new HostEventRouter(this);
+        pacer = new FramePacer(clock, window.SetVSync, options.FrameRateCap, window.DisplayRefreshRate);
+    }
+
+    public static int Run(DesktopOptions options)
+    {
+        PrepareDataFolder(options.DataDirectory);
+        DeviceLanguage.Override(options.Language);
+        LaunchOptions.Use(new LaunchOptions { Demo = options.Demo, SongName = options.SongName, Mode = options.Mode });
+        using var video = SdlVideo.Start(out string error);
+        if (video is null)
+        {
+            Console.Error.WriteLine($"Tessaride needs a display and could not open one ({error}). " +
+                "Start it from a desktop session, or set SDL_VIDEODRIVER=offscreen to run without a window.");
+            return ExitCode.NoDisplay;
+        }
+        using var window = SdlWindow.Open(Title, options.Width, options.Height, hidden: false, out error);
+        if (window is null)
+        {
+            Log.Error($"The window could not be opened: {error}");
+            return ExitCode.Failure;
+        }
+        using var renderer = new SdlCanvasRenderer(window);
+        return new DesktopHost(options, window, renderer).Loop();
+    }
+
+    static void PrepareDataFolder(string? overridePath)
+    {
+        DataFolder.Override(overridePath);
+        try
+        {
+            Log.OpenFile(DataFolder.Ensure());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"Data folder '{DataFolder.Current}' is not usable ({e.Message}); nothing will be saved");
+        }
+    }
+
+    int Loop()
+    {
+        Log.Info($"Window: {window.PixelSize.Width}x{window.PixelSize.Height} pixels, video driver {SdlVideo.CurrentDriver}, " +
+                 $"renderer {window.RendererName}, {pacer.Description}");
+        window.StartTextInput();
+        var size = window.PixelSize;
+        Screen.SetSize(size.Width, size.Height);
+        OpenFirstScene();
+
+        var viewport = CanvasViewport.Fit(size.Width, size.Height, size.Width, size.Height);
+        long previousStart = clock.NowNs;
+        while (true)
+        {
+            long frameStart = clock.NowNs;
+            float frameSeconds = stats.Frames == 0 ? 0f : (frameStart - previousStart) / 1e9f;
+            previousStart = frameStart;
+
+            RouteEvents(viewport);
+            if (router.QuitRequested) break;
+            FrameLoop.RunFrame(frameSeconds, frameStart);
+            viewport = Draw();
+            stats.Record(frameStart, clock.NowNs);
+            if (stats.Frames == 1) LogStartUp();
+            frameRate.CountFrame(clock.NowNs);
+            if (Application.IsQuitRequested || stats.Frames >= options.FrameLimit) break;
+            pacer.AfterPresent(router.Minimized);
+        }
+        return Finish();
+    }
+
+    void OpenFirstScene()
+    {
+        if (!options.Demo) Log.Info("The game's scenes are not built yet: opening the demo scene");
+        DemoScene.Load();
+    }
+
+    void RouteEvents(CanvasViewport viewport)
+    {
+        SdlEvents.Poll(events);
+        float pixelsPerPoint = window.PixelsPerPoint;
+        foreach (var e in events) router.Route(e, viewport, pixelsPerPoint);
+    }
+
+    CanvasViewport Draw()
+    {
+        var list = FrameLoop.DrawList;
+        if (showFrameRate) FrameRateOverlay.Append(list, frameRate.FramesPerSecond);
+        var viewport = renderer.DrawToWindow(list);
+        window.Present();
+        return viewport;
+    }
+
+    // The quit notification runs before anything else on the way out, so progress is saved first.
+    int Finish()
+    {
+        Application.NotifyQuit();
+        Log.Info($"Quit after {stats.Summary()}");
+        int code = options.ScreenshotPath is { } path ? SaveScreenshot(path) : ExitCode.Ok;
+        Log.Flush();
+        return code;
+    }
+
+    int SaveScreenshot(string path)
+    {
+        var image = renderer.DrawToImage(FrameLoop.DrawList);
+        if (image is null || !PngFile.TryWrite(image, path)) return ExitCode.Failure;
+        Log.Info($"Screenshot {image.Width}x{image.Height} saved to {path}");
+        return ExitCode.Ok;
+    }
+
+    static void LogStartUp()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started");
+    }
+
+    public void ToggleFullscreen() => window.ToggleFullscreen();
+
+    public void ToggleFrameRateCounter() => showFrameRate = !showFrameRate;
+}

@@ -1,0 +1,9 @@
+namespace Tessaride.Desktop;
+
+public static class ExitCode
+{
+    public const int Ok = 0;
+    public const int Failure = 1;
+    public const int BadArguments = 2;
+    public const int NoDisplay = 3;
+}

@@ -1,0 +1,74 @@
+using Tessaride.Engine.Diagnostics;
+
+namespace Tessaride.Desktop.Timing;
+
+/// <summary>
+/// Decides how frames are paced: vsync by default; a precise limiter when a cap is asked for, when the renderer
+/// refuses vsync, or when vsync turns out to present at once. A minimised window idles at a low rate.
+/// </summary>
+public sealed class FramePacer
+{
+    const int MinimizedFrameRate = 15;
+
+    readonly IFrameClock clock;
+    readonly Func<bool, bool> setVSync;
+    readonly double displayRefreshRate;
+    readonly FrameLimiter minimized;
+    readonly VsyncCheck? vsyncCheck;
+    FrameLimiter? limiter;
+
+    /// <param name="setVSync">turns the renderer's vsync on or off; false when refused</param>
+    public FramePacer(IFrameClock clock, Func<bool, bool> setVSync, int? frameRateCap, double displayRefreshRate)
+    {
+        this.clock = clock;
+        this.setVSync = setVSync;
+        this.displayRefreshRate = displayRefreshRate;
+        minimized = new FrameLimiter(clock, MinimizedFrameRate);
+        if (frameRateCap is int cap)
+        {
+            setVSync(false);
+            limiter = new FrameLimiter(clock, cap);
+            Description = $"frame limiter at {cap} fps";
+        }
+        else if (setVSync(true))
+        {
+            vsyncCheck = new VsyncCheck(displayRefreshRate);
+            Description = $"vsync ({displayRefreshRate:0.##} Hz display)";
+        }
+        else
+        {
+            UseLimiterAtDisplayRate("the renderer refused vsync");
+        }
+    }
+
+    public string Description { get; private set; } = "";
+
+    public bool UsesVsync => limiter is null;
+
+    /// <summary>Called right after each present.</summary>
+    public void AfterPresent(bool windowMinimized)
+    {
+        if (windowMinimized)
+        {
+            minimized.WaitForNextFrame();
+            return;
+        }
+        if (limiter is not null)
+        {
+            limiter.WaitForNextFrame();
+            return;
+        }
+        if (vsyncCheck!.Observe(clock.NowNs) == VsyncVerdict.NotWorking)
+        {
+            setVSync(false);
+            UseLimiterAtDisplayRate("vsync presents without waiting");
+        }
+    }
+
+    void UseLimiterAtDisplayRate(string reason)
+    {
+        limiter = new FrameLimiter(clock, displayRefreshRate);
+        Description = $"frame limiter at {displayRefreshRate:0.##} fps ({reason})";
+        Log.Info($"Frame pacing: {Description}");
+    }
+}

@@ -1,0 +1,21 @@
+using Tessaride.Song;
+
+namespace Tessaride.Platform;
+
+/// <summary>
+/// What the player asked for when starting the program, set once by the host before the first scene loads
+/// and read by the game at start-up. (The language goes to <see cref="Data.DeviceLanguage"/>.)
+/// </summary>
+public sealed record LaunchOptions
+{
+    public static LaunchOptions Current { get; private set; } = new();
+
+    public static void Use(LaunchOptions options) => Current = options;
+
+    /// <summary>Open the engine's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>A song to start straight away, with its mode.</summary>
+    public string? SongName { get; init; }
+    public ModeType? Mode { get; init; }
+}

@@ -1,0 +1,52 @@
+using StbImageSharp;
+
+namespace Tessaride.Desktop.Tests;
+
+public sealed class SmokeTests : IDisposable
+{
+    static readonly Dictionary<string, string> offscreen = new()
+    {
+        ["SDL_VIDEODRIVER"] = "offscreen",
+        ["SDL_AUDIO_DRIVER"] = "dummy",
+    };
+
+    readonly string folder = Directory.CreateTempSubdirectory("tessaride-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Runs_frames_and_saves_a_canvas_sized_screenshot_that_shows_something()
+    {
+        string screenshot = Path.Combine(folder, "shot.png"), data = Path.Combine(folder, "data");
+
+        var run = DesktopProcess.Run(offscreen, "--frames", "30", "--screenshot", screenshot, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.True(File.Exists(screenshot), $"no screenshot:\n{run.Output}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlueAlpha);
+        // The default 540 x 960 window shows the 1080 x 1920 reference canvas.
+        Assert.Equal((1080, 1920), (image.Width, image.Height));
+        Assert.True(DistinctColours(image.Data) >= 3, "the screenshot is (nearly) blank");
+        Assert.True(File.Exists(Path.Combine(data, "tessaride.log")), "the log file is not in the data folder");
+    }
+
+    [Fact]
+    public void Without_a_display_it_explains_and_exits_cleanly()
+    {
+        var noDisplay = new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "no-such-driver", ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
+
+        var run = DesktopProcess.Run(noDisplay, "--frames", "5", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.Equal(ExitCode.NoDisplay, run.ExitCode);
+        Assert.Contains("Tessaride needs a display", run.Output);
+        Assert.DoesNotContain("Exception", run.Output);
+    }
+
+    static int DistinctColours(byte[] rgba)
+    {
+        var colours = new HashSet<int>();
+        for (int i = 0; i < rgba.Length && colours.Count < 16; i += 4 * 97)
+            colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        return colours.Count;
+    }
+}
