@@ -63,7 +63,7 @@ public sealed class InterfacePainter(Icons icons)
         yield return Icon("icon_favorite_on", c => icons.Draw(c, "red-heart", IconBox));
         yield return Icon("icon_favorite_off", c => HeartOutline(c));
         yield return Icon("icon_share", Share);
-        yield return Icon("icon_settings", c => icons.Draw(c, "gear", IconBox));
+        yield return Icon("icon_settings", Gear);
         yield return Icon("icon_close", Close);
         yield return Icon("icon_play", Play);
         yield return Icon("icon_back", Back);
@@ -260,7 +260,7 @@ public sealed class InterfacePainter(Icons icons)
     static void HeartOutline(SKCanvas canvas)
     {
         using var heart = Shapes.Heart(64, 66, 100);
-        using var pen = Shapes.Stroke(SKColor.Parse("#C2BCD8"), 10);
+        using var pen = Shapes.Stroke(SKColor.Parse("#9F98BE"), 12);
         canvas.DrawPath(heart, pen);
     }
 
@@ -271,6 +271,24 @@ public sealed class InterfacePainter(Icons icons)
         canvas.DrawLine(38, 64, 92, 96, line);
         using var dot = Shapes.Solid(Palette.SkyDark);
         foreach (var p in new[] { new SKPoint(36, 64), new SKPoint(94, 30), new SKPoint(94, 98) }) canvas.DrawCircle(p, 18, dot);
+    }
+
+    static void Gear(SKCanvas canvas)
+    {
+        using var gear = new SKPath();
+        gear.AddCircle(64, 64, 40);
+        for (var i = 0; i < 8; i++)
+        {
+            using var tooth = new SKPath();
+            tooth.AddRoundRect(new SKRect(52, 8, 76, 36), 6, 6);
+            tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45, 64, 64));
+            gear.AddPath(tooth);
+        }
+        using var solid = gear.Simplify() ?? new SKPath(gear);
+        Shapes.Shadow(canvas, solid, SKColors.Black.WithAlpha(50), 3, 3);
+        using (var fill = Shapes.Vertical(new SKRect(8, 8, 120, 120), SKColor.Parse("#9C84FF"), Palette.VioletDark)) canvas.DrawPath(solid, fill);
+        using var hole = Shapes.Solid(SKColors.White);
+        canvas.DrawCircle(64, 64, 16, hole);
     }
 
     static void Close(SKCanvas canvas)
