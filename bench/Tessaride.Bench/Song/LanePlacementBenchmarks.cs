@@ -1,0 +1,25 @@
+using BenchmarkDotNet.Attributes;
+using Tessaride.Engine.Diagnostics;
+using Tessaride.Song;
+
+namespace Tessaride.Bench.Song;
+
+/// <summary>Drawing the lanes of a board layout, reported per chord.</summary>
+[MemoryDiagnoser]
+public class LanePlacementBenchmarks
+{
+    const int Chords = 1024;
+    List<Chord> chords = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        var song = SongParser.ParseSong(ShippedSongs.Largest().text)!;
+        // Repeat the song's chords to a fixed count so the figure is per chord whatever the song's length.
+        chords = Enumerable.Range(0, Chords).Select(i => song.chordList[i % song.chordList.Count]).ToList();
+    }
+
+    [Benchmark(OperationsPerInvoke = Chords)]
+    public int GetTilePosList() => SongParser.GetTilePosList(chords, 4).Length;
+}
