@@ -6,7 +6,8 @@ namespace Tessaride.Content.Sounds;
 /// One clip per piano key the songs may use, named like the note keys ("C4", "F#5"). The sound font's treble
 /// is far quieter than its bass (C7 strikes about 17 dB below C4), which would bury a melody under its
 /// accompaniment, so each key is lifted by part of its shortfall; the treble stays a little softer, as on a
-/// real piano. One shared gain then puts the loudest key at the peak level, leaving headroom for chords.
+/// real piano. One shared gain then puts the loudest key at the peak level; a flawless run overlaps up to
+/// a dozen ringing clips, and this level keeps their plain sum below full scale.
 /// </summary>
 public sealed class PianoClips(FontRenderer renderer, int sampleRate)
 {
@@ -14,7 +15,7 @@ public sealed class PianoClips(FontRenderer renderer, int sampleRate)
     const double HeldSeconds = 2.1;
     const double FadeSeconds = 0.3;
     const int Velocity = 100;
-    public const double PeakDb = -6;
+    public const double PeakDb = -12;
     const double ShortfallLifted = 0.6;
     const double MostLiftDb = 10;
     const double StrikeSeconds = 0.3;

@@ -1,12 +1,21 @@
 using MeltySynth;
+using Tessaride.Content.Songs;
 using Tessaride.Content.Sounds;
 
 // Run from the repository root: renders the piano clips and the sound effects of content/sounds/*.sfx
 // into assets/Sounds/<name>.ogg. "--piano" or "--effects" builds only that half.
+// "--preview NAME OUT.wav" instead renders the song assets/JSON/NAME.json in tap order at its Star tempo.
 const int SampleRate = 48000;
 const string RecipeFolder = "content/sounds";
 const string OutputFolder = "assets/Sounds";
 const string DebianSoundFont = "/usr/share/sounds/sf2/FluidR3_GM.sf2";
+
+int previewAt = Array.IndexOf(args, "--preview");
+if (previewAt >= 0)
+{
+    if (previewAt + 2 >= args.Length) { Console.Error.WriteLine("--preview needs a song name and a WAV path"); return 2; }
+    return Preview(args[previewAt + 1], args[previewAt + 2]);
+}
 
 int fontAt = Array.IndexOf(args, "--soundfont");
 string fontPath = fontAt >= 0 && fontAt + 1 < args.Length ? args[fontAt + 1] : DebianSoundFont;
@@ -37,3 +46,13 @@ if (effects)
 }
 Console.WriteLine($"{written} clips written, {unchanged} unchanged, {failures} recipes refused");
 return failures == 0 ? 0 : 1;
+
+static int Preview(string song, string wavPath)
+{
+    var file = SongFileReader.Read(File.ReadAllText(Path.Combine("assets/JSON", song + ".json")), out var problem);
+    if (file is null || !Tempo.TryParse(file.Slow, out var star)) { Console.Error.WriteLine($"{song}: {problem ?? "bad tempo"}"); return 1; }
+    var mix = new TapOrderPreview(OutputFolder, SampleRate).Render(SongLayout.Of(file), star.Bpm);
+    WavFile.Write(wavPath, mix, SampleRate);
+    Console.WriteLine($"{wavPath}: {mix.Length / (double)SampleRate:0.0} s at {star.Bpm} bpm, peak {20 * Math.Log10(ClipShaper.Peak(mix)):0.0} dBFS");
+    return 0;
+}
