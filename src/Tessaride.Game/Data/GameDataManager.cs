@@ -35,6 +35,7 @@ public sealed class GameDataManager : ComponentSingleton<GameDataManager>
     /// <summary>Fills every table in the fixed order: songs, tiles, drop chances, box rewards, rankings, spin slots, customise items.</summary>
     public void Build(LocalizingStringManager strings)
     {
+        Clear();
         tileDataLink ??= TileDataLink.Load();
         LoadSongs(strings);
         LoadTiles(strings);
@@ -141,6 +142,14 @@ public sealed class GameDataManager : ComponentSingleton<GameDataManager>
             if (IsDuplicate(map, row.Id, $"{row.CUSTOMIZEPART} item")) continue;
             map.Add(row.Id, new CustomizeItemData(row.Id, row.CUSTOMIZEPART, row.UNLOCKTYPE, row.Price, row.Longtile, row.Sort, tileDataLink));
         }
+    }
+
+    void Clear()
+    {
+        songs.Clear();
+        tiles.Clear();
+        for (var part = CustomizePart.ClothBottom; part <= CustomizePart.Lip; part++) GetCustomizeItemMap(part)!.Clear();
+        presentBoxRewards.Clear();
     }
 
     /// <summary>Two rows with one key are a content error: the first row wins and the other is logged and skipped.</summary>

@@ -160,6 +160,18 @@ public sealed class GameDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Building_again_gives_the_same_tables()
+    {
+        assets.WithSheet("TileSheet", """{"id":0}""").WithSheet("CustomizeItemSheet", ItemRow(1, 3));
+        var catalogue = Build();
+
+        catalogue.Build(Strings());
+
+        Assert.Equal([0], catalogue.tiles.Keys);
+        Assert.Equal([0, 1], catalogue.customizeItemEye.Keys);
+    }
+
+    [Fact]
     public void With_no_assets_at_all_the_tables_are_empty_and_the_none_items_remain()
     {
         var catalogue = Build();
