@@ -195,7 +195,8 @@ public sealed class CharacterPainter
             case 1: // straight bob with a soft fringe
                 path.LineTo(W, 150); path.QuadTo(W - 20, 100, W / 2f, 100); path.QuadTo(20, 100, 0, 150); break;
             case 2: // long hair falling down both sides
-                path.LineTo(W, 330); path.LineTo(W - 34, 330); path.QuadTo(W - 30, 110, W / 2f, 95); path.QuadTo(30, 110, 34, 330); path.LineTo(0, 330); break;
+                path.LineTo(W, 340); path.QuadTo(W - 20, 350, W - 40, 336); path.LineTo(W - 40, 140);
+                path.QuadTo(W / 2f, 80, 40, 140); path.LineTo(40, 336); path.QuadTo(20, 350, 0, 340); break;
             case 3: // side parting
                 path.LineTo(W, 160); path.QuadTo(W - 40, 80, W * 0.35f, 115); path.QuadTo(40, 130, 0, 170); break;
             case 4: // zigzag spikes
