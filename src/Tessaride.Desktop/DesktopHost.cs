@@ -98,6 +98,7 @@ public sealed class DesktopHost : IWindowCommands
             FrameLoop.RunFrame(frameSeconds, frameStart);
             viewport = Draw();
             stats.Record(frameStart, clock.NowNs);
+            window.Present();
             if (stats.Frames == 1) LogStartUp();
             frameRate.CountFrame(clock.NowNs);
             if (Application.IsQuitRequested || stats.Frames >= options.FrameLimit) break;
@@ -123,9 +124,7 @@ public sealed class DesktopHost : IWindowCommands
     {
         var list = FrameLoop.DrawList;
         if (showFrameRate) FrameRateOverlay.Append(list, frameRate.FramesPerSecond);
-        var viewport = renderer.DrawToWindow(list);
-        window.Present();
-        return viewport;
+        return renderer.DrawToWindow(list);
     }
 
     // The quit notification runs before anything else on the way out, so progress is saved first.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaride.Desktop.Rendering;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Input;
 using EngineInput = Tessaride.Engine.Input.Input;
 
@@ -67,6 +68,7 @@ public sealed class HostEventRouter
         pauseReported = Paused;
         // Releases that happen while another window has focus never reach us: let go of everything now.
         if (Paused) EngineInput.ReleaseAll(timestampNs);
+        Log.Info(Paused ? "Application paused (window minimised or in the background)" : "Application resumed");
         Application.NotifyPause(Paused);
     }
 
