@@ -104,7 +104,11 @@ public sealed class TilePainter(Icons icons)
             canvas.DrawRect(r, halo);
         canvas.Restore();
         Finish(canvas, r, bottom);
-        icons.Draw(canvas, icon, Shapes.Centered(r.MidX, r.Top + 140, 170, 170));
+        // A white medallion keeps the gold crown readable on the warm Crown face.
+        using var medallion = Shapes.RoundRect(Shapes.Centered(r.MidX, r.Top + 140, 200, 200), 100);
+        Shapes.Shadow(canvas, medallion, Palette.Darker(bottom, 0.4f).WithAlpha(110), 8, 6);
+        using (var disc = Shapes.Vertical(Shapes.Centered(r.MidX, r.Top + 140, 200, 200), SKColors.White, Palette.Cream)) canvas.DrawPath(medallion, disc);
+        icons.Draw(canvas, icon, Shapes.Centered(r.MidX, r.Top + 140, 150, 150));
     }
 
     static void Speed(SKCanvas canvas, int count, SKColor color)
