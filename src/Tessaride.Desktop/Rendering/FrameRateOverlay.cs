@@ -23,10 +23,12 @@ public static class FrameRateOverlay
         float width = height * 0.55f, gap = height * 0.3f, margin = height * 0.4f;
         list.AddRect(null, new Rect(0, 0, margin * 2 + Digits * (width + gap) - gap, margin * 2 + height), panel);
         int value = Math.Clamp((int)MathF.Round(framesPerSecond), 0, 999);
+        // Right-aligned without leading zeros.
         for (int i = Digits - 1; i >= 0; i--)
         {
             DrawDigit(list, value % 10, margin + i * (width + gap), margin, width, height);
             value /= 10;
+            if (value == 0) break;
         }
     }
 
