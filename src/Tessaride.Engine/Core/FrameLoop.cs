@@ -5,12 +5,13 @@ namespace Tessaride.Engine.Core;
 
 /// <summary>
 /// The frame loop. One frame: time advances → queued input becomes this frame's input → pointer dispatch →
-/// Start and Update in tree order → timed routines → tweens → layout → draw list; then objects destroyed
+/// Start and Update in tree order → timed routines → tweens (then the tween phase steps) → layout → draw list; then objects destroyed
 /// during the frame are torn down and scene loads due this frame happen.
 /// </summary>
 public static class FrameLoop
 {
-    static readonly List<Action>[] phases = { new(), new(), new(), new() };
+    // Steps are copied into arrays when the set changes, so a step may add or remove steps while its phase runs.
+    static readonly Action[][] phases = { Array.Empty<Action>(), Array.Empty<Action>(), Array.Empty<Action>(), Array.Empty<Action>() };
 
     /// <summary>True while a frame runs: destroys and scene loads asked for then wait for the end of the frame.</summary>
     public static bool InFrame { get; private set; }
@@ -22,10 +23,14 @@ public static class FrameLoop
     public static void AddPhase(FramePhase phase, Action step)
     {
         var steps = phases[(int)phase];
-        if (!steps.Contains(step)) steps.Add(step);
+        if (Array.IndexOf(steps, step) < 0) phases[(int)phase] = [.. steps, step];
     }
 
-    public static void RemovePhase(FramePhase phase, Action step) => phases[(int)phase].Remove(step);
+    public static void RemovePhase(FramePhase phase, Action step)
+    {
+        var steps = phases[(int)phase];
+        if (Array.IndexOf(steps, step) >= 0) phases[(int)phase] = Array.FindAll(steps, s => s != step);
+    }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds that started at <paramref name="frameStartNs"/> on the host clock.</summary>
     public static void RunFrame(float frameSeconds, long frameStartNs)
@@ -43,6 +48,7 @@ public static class FrameLoop
             RunPhase(FramePhase.PointerDispatch);
             Lifecycle.UpdateAll();
             Routines.ResumeAll();
+            Tweening.Tweens.Advance();
             RunPhase(FramePhase.Tweens);
             RunPhase(FramePhase.Layout);
             RunPhase(FramePhase.Render);
@@ -59,7 +65,7 @@ public static class FrameLoop
     static void RunPhase(FramePhase phase)
     {
         var steps = phases[(int)phase];
-        for (int i = 0; i < steps.Count; i++)
+        for (int i = 0; i < steps.Length; i++)
         {
             try
             {
@@ -88,5 +94,6 @@ public static class FrameLoop
         Screen.Reset();
         Templates.Reset();
         SingletonRegistry.ClearAll();
+        Tweening.Tweens.Reset();
     }
 }

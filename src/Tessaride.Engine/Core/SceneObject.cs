@@ -17,7 +17,7 @@ public sealed class SceneObject
     public SceneObject(string name = "SceneObject")
     {
         this.name = name;
-        rectTransform = new RectTransform();
+        rectTransform = new RectTransform(this);
         activeSelf = true;
         ActiveInHierarchy = true;
         SceneManager.AdoptRoot(this);
