@@ -29,7 +29,7 @@ public sealed class HeadlessHostTests : IDisposable
         host.Step();
 
         Assert.Equal(Time.FrameStartNs, InputState.GetTouch(0).timestampNs);
-        Assert.Equal(host.FrameNs, 20_000_000);
+        Assert.Equal(20_000_000, host.FrameNs);
     }
 
     [Fact]
