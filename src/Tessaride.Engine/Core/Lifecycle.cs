@@ -32,6 +32,13 @@ internal static class Lifecycle
         component.Reconcile();
     }
 
+    /// <summary>Destruction does not wait for a batch: OnDisable must come before the OnDestroy that follows at once.</summary>
+    public static void RefreshNow(SceneObject obj)
+    {
+        obj.RefreshActiveFlags();
+        ReconcileTree(obj);
+    }
+
     static void ReconcileTree(SceneObject obj)
     {
         var components = obj.Components;

@@ -203,7 +203,7 @@ public sealed class SceneObject
     {
         if (obj.IsDestroyed) return;
         obj.MarkDestroyed();
-        Lifecycle.Refresh(obj);
+        Lifecycle.RefreshNow(obj);
         obj.CallOnDestroy();
         obj.Detach();
     }

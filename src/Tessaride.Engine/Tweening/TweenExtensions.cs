@@ -20,6 +20,13 @@ public static class TweenExtensions
         return Tweens.To(() => rect.anchoredPosition, value => rect.anchoredPosition = value, end, duration).SetTarget(obj);
     }
 
+    /// <summary>Moves the pivot to a canvas position (through the parents' transforms).</summary>
+    public static Vector2Tween DoMove(this SceneObject obj, Vector2 canvasPosition, float duration)
+    {
+        var rect = obj.rectTransform;
+        return Tweens.To(() => rect.position, value => rect.position = value, canvasPosition, duration).SetTarget(obj);
+    }
+
     /// <summary>Turns about z to an absolute angle in degrees, the long way if it is more than a turn away: nothing is wrapped.</summary>
     public static FloatTween DoRotateZ(this SceneObject obj, float endDegrees, float duration)
     {

@@ -178,6 +178,17 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Destroying_inside_a_batch_still_disables_before_destroying()
+    {
+        var (obj, _) = Recorded("obj");
+        TakeCalls();
+
+        using (LifecycleBatch.Begin()) SceneObject.Destroy(obj);
+
+        Assert.Equal(new[] { "obj.OnDisable", "obj.OnDestroy" }, TakeCalls());
+    }
+
+    [Fact]
     public void A_failing_update_is_logged_and_the_frame_goes_on()
     {
         var (_, broken) = Recorded("broken");

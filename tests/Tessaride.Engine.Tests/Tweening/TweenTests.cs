@@ -100,6 +100,22 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_move_reaches_the_canvas_position_through_a_scaled_parent()
+    {
+        var parent = new SceneObject("parent");
+        parent.rectTransform.localScale = new Vector2(2f);
+        var child = new SceneObject("child");
+        child.SetParent(parent);
+        var goal = parent.rectTransform.position + new Vector2(40, 20);
+
+        child.DoMove(goal, 0.1f);
+        host.Step(5);
+
+        Assert.Equal(goal, child.rectTransform.position);
+        Assert.Equal(new Vector2(20, 10), child.rectTransform.anchoredPosition);
+    }
+
+    [Fact]
     public void Unscaled_tweens_run_while_the_time_scale_is_zero_and_scaled_ones_wait()
     {
         float scaled = 0;
