@@ -1,0 +1,17 @@
+using Tessaride.Engine.Core;
+using Tessaride.Tiles;
+
+namespace Tessaride.Lobby;
+
+/// <summary>The lobby scene's manager.</summary>
+public partial class LobbyManager : ComponentSingleton<LobbyManager>
+{
+    /// <summary>The badge on the tile-select button (set by the lobby's builder).</summary>
+    public SceneObject? tileSelectNotice;
+
+    /// <summary>Shows the selected tile skin. Seam: the tile icon and name arrive with the lobby layout.</summary>
+    public void SetSelectedTileIcon() { }
+
+    public void SetSelectButtonNotice() =>
+        tileSelectNotice?.SetActive(PopupTileSelect.showTileSelectNotice || PopupTileSelect.showCustomTileSelectNotice);
+}

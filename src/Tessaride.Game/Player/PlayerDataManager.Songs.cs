@@ -1,0 +1,166 @@
+using System.Globalization;
+using Tessaride.Data;
+using Tessaride.Gameplay;
+using Tessaride.Services;
+
+namespace Tessaride.Player;
+
+public sealed partial class PlayerDataManager
+{
+    public const int RecommendedSongLimit = 20;
+    const string SongUnlockSound = "tsrd_lobby_unlock";
+
+    static GameDataManager Catalogue => GameDataManager.Instance;
+
+    List<SongUserData> Songs => userData.SongUserData;
+
+    bool IsSongInRange(int id) => id >= 0 && id < Songs.Count;
+
+    public bool isUnlockedSong(int songID)
+    {
+        if (!Catalogue.songs.TryGetValue(songID, out var song) || !IsSongInRange(songID)) return false;
+        return UnlockRule.IsUnlocked(song.unlock, song.price, Songs[songID].collectCount);
+    }
+
+    public void GainSongCollect(int id, int value)
+    {
+        if (!IsSongInRange(id)) return;
+        Songs[id].collectCount += value;
+        if (!isUnlockedSong(id)) return;
+        SoundManager.Instance.PlaySFX(SongUnlockSound);
+        var events = AppEventManager.Instance;
+        events.SendSongUnlockedAppEvent(Catalogue.songs[id], value);
+        events.SendAppEventInitialLaunchFunnel(AppEventManager.InitialLaunchFunnelSteps._08FirstTimeUnlockSong, id.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // Callers pass catalogue ids; the range tests below only keep a wrong id from throwing.
+    public int GetSongCollect(int id) => IsSongInRange(id) ? Songs[id].collectCount : 0;
+
+    public bool IsBestScore(int songID, int score) => IsSongInRange(songID) && Songs[songID].bestScore < score;
+
+    public int GetBestScore(int songID) => IsSongInRange(songID) ? Songs[songID].bestScore : 0;
+
+    public void SetBestScore(int songID, int score)
+    {
+        if (IsBestScore(songID, score)) Songs[songID].bestScore = score;
+    }
+
+    public int GetSongTier(int id) => IsSongInRange(id) ? Songs[id].bestTier : 0;
+
+    public void SetSongTier(int id, int tier)
+    {
+        if (IsSongInRange(id) && Songs[id].bestTier < tier) Songs[id].bestTier = tier;
+    }
+
+    /// <summary>Three stars reached; the stored clear flag is not what this asks.</summary>
+    public bool isClearedSong(int id) => IsSongInRange(id) && Songs[id].bestTier > 2;
+
+    public void SetSongClear(int id)
+    {
+        if (IsSongInRange(id)) Songs[id].isClear = true;
+    }
+
+    public int GetClearSongCount()
+    {
+        int count = 0;
+        foreach (var song in Songs)
+            if (song.isClear) count++;
+        return count;
+    }
+
+    public void AddSongPlayCount(int id)
+    {
+        if (!IsSongInRange(id)) return;
+        Songs[id].playCount++;
+        sessionPlayCount++;
+    }
+
+    public int GetSongPlayCount(int id) => IsSongInRange(id) ? Songs[id].playCount : 0;
+
+    public int GetTotalPlayCount()
+    {
+        int total = 0;
+        foreach (var song in Songs) total += song.playCount;
+        return total;
+    }
+
+    public int GetTotalPlayScore()
+    {
+        int total = 0;
+        foreach (var song in Songs) total += song.bestScore;
+        return total;
+    }
+
+    /// <summary>The song with the most plays, the lower id on a tie; song 0 when nothing was played; null with no songs.</summary>
+    public SongData? GetMostPlayedSong()
+    {
+        int best = -1, candidate = -1;
+        var songs = Songs;
+        for (int id = 0; id < songs.Count; id++)
+        {
+            if (songs[id].playCount <= best) continue;
+            best = songs[id].playCount;
+            candidate = id;
+        }
+        return candidate >= 0 && Catalogue.songs.TryGetValue(candidate, out var song) ? song : null;
+    }
+
+    public int GetUnlokedSongCount()
+    {
+        int count = 0;
+        foreach (var id in Catalogue.songs.Keys)
+            if (isUnlockedSong(id)) count++;
+        return count;
+    }
+
+    public bool IsFavoriteSong(int songID) => IsSongInRange(songID) && Songs[songID].isFavorite;
+
+    public void AddFavoriteSong(int songID)
+    {
+        if (IsSongInRange(songID)) Songs[songID].isFavorite = true;
+    }
+
+    public void RemoveFavoriteSong(int songID)
+    {
+        if (IsSongInRange(songID)) Songs[songID].isFavorite = false;
+    }
+
+    /// <summary>
+    /// Up to 20 songs in three passes over the catalogue: affordable locked jewel songs, then locked
+    /// advertisement songs, then free songs never scored.
+    /// </summary>
+    public List<SongData> GetRecommendedSongList()
+    {
+        var list = new List<SongData>(RecommendedSongLimit);
+        int balance = GetOwnJewel();
+        AddRecommended(list, song => song.unlock == UnlockType.Jewel && !isUnlockedSong(song.id) && song.price <= balance);
+        AddRecommended(list, song => song.unlock == UnlockType.AD && !isUnlockedSong(song.id));
+        AddRecommended(list, song => song.unlock == UnlockType.Free && IsSongInRange(song.id) && Songs[song.id].bestScore == 0);
+        return list;
+    }
+
+    void AddRecommended(List<SongData> list, Func<SongData, bool> wanted)
+    {
+        foreach (var song in Catalogue.songs.Values)
+        {
+            if (list.Count >= RecommendedSongLimit) return;
+            if (wanted(song)) list.Add(song);
+        }
+    }
+
+    /// <summary>Songs added after the version last run, up to the current one; newest id first.</summary>
+    public List<SongData> GetUpdatedSongData()
+    {
+        GlobalSetting.LoadConfigData();
+        int lastRun = userData.LastConnectVersion;
+        int current = GlobalSetting.ConfigData.AppVersionNumber;
+        var list = new List<SongData>();
+        var songs = Catalogue.songs;
+        for (int i = songs.Count - 1; i >= 0; i--)
+        {
+            var song = songs.GetAt(i).Value;
+            if (lastRun < song.updateVersion && song.updateVersion <= current) list.Add(song);
+        }
+        return list;
+    }
+}
