@@ -1,4 +1,5 @@
 using Tessaride.Data;
+using Tessaride.Engine.Diagnostics;
 
 namespace Tessaride.Player;
 
@@ -20,9 +21,9 @@ public interface IUnlockPopups
 /// <summary>Seam until the popup layer exists: announcements are only logged.</summary>
 sealed class LoggedUnlockPopups : IUnlockPopups
 {
-    public void ShowTileGet(TileData tile) => Engine.Diagnostics.Log.Info($"PopupTileGet: tile {tile.id} ({tile.nameEn})");
+    public void ShowTileGet(TileData tile) => Log.Info($"PopupTileGet: tile {tile.id} ({tile.nameEn})");
 
-    public void ShowCustomizeItemGet(CustomizeItemData item) => Engine.Diagnostics.Log.Info($"PopupCustomizeItemGet: {item.part} item {item.id}");
+    public void ShowCustomizeItemGet(CustomizeItemData item) => Log.Info($"PopupCustomizeItemGet: {item.part} item {item.id}");
 
     public int EditorWornItem(CustomizePart part) => -1;
 }

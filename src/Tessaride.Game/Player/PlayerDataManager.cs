@@ -16,7 +16,7 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
     const int NewSessionMinutes = 30;
 
     public UserData userData = new();
-    /// <summary>Where the record is kept; set before the object is created, else the preferences store.</summary>
+    /// <summary>Where the record is kept; set while the object is still inactive, else the protected preferences store.</summary>
     public IUserDataStore? store;
     bool isFirstPlay;
     int sessionPlayCount;

@@ -118,6 +118,24 @@ public sealed class AnalyticsDeliveryTests : IDisposable
     }
 
     [Fact]
+    public void A_full_log_is_moved_aside_replacing_the_older_one()
+    {
+        var settings = Settings();
+        settings.logRotateBytes = AnalyticsLine.Format(AppEvent("E0")).Length + 1; // two lines fill a file
+        using (var delivery = new AnalyticsDelivery(settings))
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                delivery.Submit(AppEvent("E" + i));
+                Assert.True(delivery.Flush(TimeSpan.FromSeconds(5)));
+            }
+        }
+        var path = Path.Combine(folder, AnalyticsSettings.DefaultLogFileName);
+        var kept = File.ReadAllLines(path + ".1").Concat(File.ReadAllLines(path)).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        Assert.Equal(["E2", "E3", "E4"], kept);
+    }
+
+    [Fact]
     public void An_unwritable_log_folder_is_logged_once_and_submitting_goes_on()
     {
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "tessaride-blocker-" + Path.GetFileName(folder)), "");

@@ -12,7 +12,7 @@ public sealed class AnalyticsDelivery : IDisposable
     {
         collector = AnalyticsCollector.Create(settings, collectorHandler);
         var folder = settings.logFolder ?? DataFolder.Current;
-        log = new AnalyticsLog(Path.Combine(folder, settings.logFileName), collector is null ? null : collector.Enqueue);
+        log = new AnalyticsLog(Path.Combine(folder, settings.logFileName), settings.logRotateBytes, collector is null ? null : collector.Enqueue);
     }
 
     public string LogPath => log.FilePath;

@@ -21,9 +21,12 @@ public sealed class AnalyticsLog : IDisposable
 
     public string FilePath { get; }
 
-    public AnalyticsLog(string filePath, Action<string>? forward)
+    readonly long rotateBytes;
+
+    public AnalyticsLog(string filePath, long rotateBytes, Action<string>? forward)
     {
         FilePath = filePath;
+        this.rotateBytes = rotateBytes;
         this.forward = forward;
         writer = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
     }
@@ -68,6 +71,13 @@ public sealed class AnalyticsLog : IDisposable
         }
     }
 
+    // The log lives in the player's data folder for years: keep it to two bounded files.
+    void RotateWhenFull()
+    {
+        var file = new FileInfo(FilePath);
+        if (file.Exists && file.Length > rotateBytes) File.Move(FilePath, FilePath + ".1", overwrite: true);
+    }
+
     static string FormatSafely(AnalyticsEvent analyticsEvent)
     {
         try { return AnalyticsLine.Format(analyticsEvent); }
@@ -86,6 +96,7 @@ public sealed class AnalyticsLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            RotateWhenFull();
             File.AppendAllText(FilePath, text.ToString(), Utf8WithoutMark);
             if (failing) Log.Info($"analytics log {FilePath} writable again");
             failing = false;

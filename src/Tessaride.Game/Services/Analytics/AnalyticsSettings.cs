@@ -8,6 +8,8 @@ public sealed class AnalyticsSettings
     /// <summary>The folder of the log; the data folder unless set.</summary>
     public string? logFolder;
     public string logFileName = DefaultLogFileName;
+    /// <summary>A log larger than this is moved aside (".1", replacing the older one) before more is appended.</summary>
+    public long logRotateBytes = 4 * 1024 * 1024;
     /// <summary>An http or https address that receives batches of events; empty disables the collector.</summary>
     public string collectorAddress = "";
     public int batchSize = 20;
