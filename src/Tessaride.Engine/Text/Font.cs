@@ -7,20 +7,24 @@ namespace Tessaride.Engine.Text;
 /// One TTF/OTF face: HarfBuzz shapes with it, stb_truetype rasterises its glyphs by index.
 /// Metrics are in em units (font units divided by units-per-em), so they scale with any font size.
 /// A character the face lacks is looked up in <see cref="Fallbacks"/>, in order.
+/// The file bytes live in native memory that both libraries read: a managed array could move under them.
+/// Fonts are meant to live for the whole process; an undisposed font keeps its bytes.
 /// </summary>
 public sealed class Font : IDisposable
 {
     static int nextId;
 
     readonly StbTrueType.stbtt_fontinfo rasterInfo;
+    readonly NativeBytes bytes;
     readonly HarfBuzzSharp.Blob blob;
     readonly HarfBuzzSharp.Face face;
     IReadOnlyList<Font> fallbacks = [];
 
-    Font(string name, StbTrueType.stbtt_fontinfo rasterInfo, HarfBuzzSharp.Blob blob, HarfBuzzSharp.Face face, HarfBuzzSharp.Font shapingFont)
+    Font(string name, NativeBytes bytes, StbTrueType.stbtt_fontinfo rasterInfo, HarfBuzzSharp.Blob blob, HarfBuzzSharp.Face face, HarfBuzzSharp.Font shapingFont)
     {
         Id = Interlocked.Increment(ref nextId);
         Name = name;
+        this.bytes = bytes;
         this.rasterInfo = rasterInfo;
         this.blob = blob;
         this.face = face;
@@ -65,28 +69,34 @@ public sealed class Font : IDisposable
             Log.Warning($"font {name}: not a TrueType/OpenType font or damaged");
             return null;
         }
+        var bytes = NativeBytes.CopyOf(data);
         try
         {
-            var blob = HarfBuzzSharp.Blob.FromStream(new MemoryStream(data, writable: false));
+            var blob = new HarfBuzzSharp.Blob(bytes.Pointer, bytes.Length, HarfBuzzSharp.MemoryMode.ReadOnly);
             var face = new HarfBuzzSharp.Face(blob, 0);
-            var info = face.GlyphCount > 0 ? StbTrueType.CreateFont(data, 0) : null;
-            if (info is null)
+            var info = new StbTrueType.stbtt_fontinfo();
+            if (face.GlyphCount == 0 || !InitRaster(info, bytes))
             {
                 Log.Warning($"font {name}: no glyphs");
                 face.Dispose();
                 blob.Dispose();
+                bytes.Free();
                 return null;
             }
             var shapingFont = new HarfBuzzSharp.Font(face);
             shapingFont.SetScale(face.UnitsPerEm, face.UnitsPerEm);
-            return new Font(name, info, blob, face, shapingFont);
+            return new Font(name, bytes, info, blob, face, shapingFont);
         }
         catch (Exception e)
         {
+            bytes.Free();
             Log.Warning($"font {name}: unreadable ({e.Message})");
             return null;
         }
     }
+
+    static unsafe bool InitRaster(StbTrueType.stbtt_fontinfo info, NativeBytes bytes) =>
+        StbTrueType.stbtt_InitFont(info, (byte*)bytes.Pointer, 0) != 0;
 
     /// <summary>The glyph index of a code point in this face, 0 when it has none.</summary>
     public int GlyphIndex(int codePoint) => StbTrueType.stbtt_FindGlyphIndex(rasterInfo, codePoint);
@@ -117,7 +127,7 @@ public sealed class Font : IDisposable
         ShapingFont.Dispose();
         face.Dispose();
         blob.Dispose();
-        rasterInfo.Dispose();
+        bytes.Free();
     }
 
     public override string ToString() => Name;

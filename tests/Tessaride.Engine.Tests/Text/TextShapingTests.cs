@@ -128,3 +128,25 @@ public class TextShapingTests
         Assert.Null(FontLibrary.Get("NoSuchFont-Regular"));
     }
 }
+
+public class FontMemoryTests
+{
+    [Fact]
+    public void A_font_keeps_its_glyphs_after_the_garbage_collector_compacts_the_heap()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(ShippedFonts.AssetsFolder, "Fonts", "NotoSans-Regular.ttf"));
+        var font = Font.Load("NotoSans-Regular", bytes)!;
+        bytes = null;
+        for (int i = 0; i < 3; i++)
+        {
+            _ = new byte[1 << 20];
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+
+        var shaped = TextShaper.Shared.Shape("Portuguese: coração", font);
+
+        Assert.Equal(0, shaped.MissingGlyphCount);
+        Assert.True(font.HasGlyph('ç'));
+    }
+}

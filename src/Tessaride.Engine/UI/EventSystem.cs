@@ -1,0 +1,164 @@
+using System.Numerics;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Input;
+
+namespace Tessaride.Engine.UI;
+
+/// <summary>
+/// Delivers this frame's pointer events (every one, in order) to the UI before Update. A press goes to the down
+/// handler found from the graphic hit upwards; the release to that same object; a click when press and release
+/// find the same click handler and no drag started in between. A drag starts once the pointer has moved
+/// <see cref="DragThreshold"/> units from the press, on the drag handler found from the pressed graphic upwards
+/// (so a drag that starts on a button inside a scroll view scrolls); the press is then released without a click.
+/// Input positions are draw-list units (y down); the events carry canvas points (y up).
+/// </summary>
+public static class EventSystem
+{
+    public const float DragThreshold = 10f;
+
+    static readonly Dictionary<int, PointerEventData> pointers = new();
+
+    /// <summary>The selected object (a pressed selectable; a text field being edited).</summary>
+    public static SceneObject? SelectedObject { get; private set; }
+
+    /// <summary>Pointer state by id, or null before that pointer's first event.</summary>
+    public static PointerEventData? GetPointer(int pointerId) => pointers.GetValueOrDefault(pointerId);
+
+    /// <summary>Whether the canvas point lies over a raycast target.</summary>
+    public static bool IsOverUI(Vector2 canvasPoint) => UIRaycaster.Raycast(canvasPoint) is not null;
+
+    /// <summary>The draw-list point (y down) as a canvas point (y up).</summary>
+    public static Vector2 ToCanvasPoint(Vector2 drawPoint) => new(drawPoint.X, CanvasScaler.ScreenCanvasSize.Y - drawPoint.Y);
+
+    public static void SetSelected(SceneObject? selected)
+    {
+        if (selected == SelectedObject) return;
+        var previous = SelectedObject;
+        SelectedObject = selected;
+        if (previous is not null) Send<IDeselectHandler>(previous, null!, static (h, _) => h.OnDeselect());
+        if (selected is not null) Send<ISelectHandler>(selected, null!, static (h, _) => h.OnSelect());
+    }
+
+    public static void DispatchFrame()
+    {
+        if (SelectedObject is { ActiveInHierarchy: false }) SetSelected(null);
+        foreach (ref readonly var e in Input.Input.Events)
+        {
+            switch (e.kind)
+            {
+                case InputEventKind.PointerDown: Press(e); break;
+                case InputEventKind.PointerMove: Move(e); break;
+                case InputEventKind.PointerUp: Release(e); break;
+                case InputEventKind.Wheel: Scroll(e); break;
+            }
+        }
+    }
+
+    /// <summary>Forgets pointer state and the selection (engine reset between tests).</summary>
+    public static void Reset()
+    {
+        pointers.Clear();
+        SelectedObject = null;
+    }
+
+    static PointerEventData Pointer(int id)
+    {
+        if (!pointers.TryGetValue(id, out var data)) pointers[id] = data = new PointerEventData(id);
+        return data;
+    }
+
+    static void Press(in InputEvent e)
+    {
+        var data = Pointer(e.pointerId);
+        if (data.pressed) Release(e);
+        var position = ToCanvasPoint(e.position);
+        (data.position, data.pressPosition, data.delta) = (position, position, Vector2.Zero);
+        (data.timestampNs, data.pressTimestampNs) = (e.timestampNs, e.timestampNs);
+        (data.pressed, data.dragging, data.eligibleForClick) = (true, false, true);
+        var hit = UIRaycaster.Raycast(position);
+        data.pointerPressRaycast = data.pointerCurrentRaycast = hit;
+        SetSelected(HandlerOf<ISelectHandler>(hit));
+        data.pointerClick = HandlerOf<IPointerClickHandler>(hit);
+        data.pointerDrag = HandlerOf<IDragHandler>(hit);
+        data.pointerPress = Send<IPointerDownHandler>(hit, data, static (h, d) => h.OnPointerDown(d)) ?? data.pointerClick;
+    }
+
+    static void Move(in InputEvent e)
+    {
+        var data = Pointer(e.pointerId);
+        var position = ToCanvasPoint(e.position);
+        (data.delta, data.position, data.timestampNs) = (position - data.position, position, e.timestampNs);
+        if (!data.pressed || data.pointerDrag is null) return;
+        if (!data.dragging && data.DistanceFromPress >= DragThreshold) BeginDrag(data);
+        if (data.dragging) Send<IDragHandler>(data.pointerDrag, data, static (h, d) => h.OnDrag(d));
+    }
+
+    static void BeginDrag(PointerEventData data)
+    {
+        data.dragging = true;
+        data.eligibleForClick = false;
+        Send<IBeginDragHandler>(data.pointerDrag, data, static (h, d) => h.OnBeginDrag(d));
+        if (data.pointerPress is not null && data.pointerPress != data.pointerDrag)
+        {
+            Send<IPointerUpHandler>(data.pointerPress, data, static (h, d) => h.OnPointerUp(d));
+            data.pointerPress = null;
+        }
+    }
+
+    static void Release(in InputEvent e)
+    {
+        var data = Pointer(e.pointerId);
+        if (!data.pressed) return;
+        var position = ToCanvasPoint(e.position);
+        (data.delta, data.position, data.timestampNs) = (position - data.position, position, e.timestampNs);
+        var hit = UIRaycaster.Raycast(position);
+        data.pointerCurrentRaycast = hit;
+        if (data.pointerPress is not null) Send<IPointerUpHandler>(data.pointerPress, data, static (h, d) => h.OnPointerUp(d));
+        if (data.eligibleForClick && data.pointerClick is not null && HandlerOf<IPointerClickHandler>(hit) == data.pointerClick)
+            Send<IPointerClickHandler>(data.pointerClick, data, static (h, d) => h.OnPointerClick(d));
+        if (data.dragging && data.pointerDrag is not null) Send<IEndDragHandler>(data.pointerDrag, data, static (h, d) => h.OnEndDrag(d));
+        (data.pressed, data.dragging, data.eligibleForClick) = (false, false, false);
+        data.pointerPress = data.pointerClick = data.pointerDrag = null;
+    }
+
+    static void Scroll(in InputEvent e)
+    {
+        var data = Pointer(Input.Input.MousePointerId);
+        data.position = ToCanvasPoint(Input.Input.MousePosition);
+        (data.scrollDelta, data.timestampNs) = (e.delta, e.timestampNs);
+        Send<IScrollHandler>(UIRaycaster.Raycast(data.position), data, static (h, d) => h.OnScroll(d));
+        data.scrollDelta = Vector2.Zero;
+    }
+
+    /// <summary>The nearest object from <paramref name="start"/> upwards with an enabled component implementing T.</summary>
+    public static SceneObject? HandlerOf<T>(SceneObject? start) where T : class, IEventHandler
+    {
+        for (var node = start; node is not null; node = node.Parent)
+            if (HasHandler<T>(node)) return node;
+        return null;
+    }
+
+    static bool HasHandler<T>(SceneObject node) where T : class
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].isActiveAndEnabled) return true;
+        return false;
+    }
+
+    /// <summary>Calls every enabled T on the nearest handler object from <paramref name="start"/> upwards; returns that object.</summary>
+    static SceneObject? Send<T>(SceneObject? start, PointerEventData data, Action<T, PointerEventData> call) where T : class, IEventHandler
+    {
+        var target = HandlerOf<T>(start);
+        if (target is null) return null;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not T handler || !components[i].isActiveAndEnabled) continue;
+            try { call(handler, data); }
+            catch (Exception ex) { Log.Error($"{typeof(T).Name} on '{target.name}' failed: {ex}"); }
+        }
+        return target;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Tests.Core;
+using Tessaride.Engine.UI;
+
+namespace Tessaride.Engine.Tests.UI;
+
+public sealed class EventSystemTests : EngineTest
+{
+    static readonly List<string> events = new();
+
+    sealed class Presses : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public void OnPointerDown(PointerEventData e) => events.Add($"{name}.down");
+        public void OnPointerUp(PointerEventData e) => events.Add($"{name}.up");
+        public void OnPointerClick(PointerEventData e) => events.Add($"{name}.click");
+    }
+
+    sealed class Drags : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+    {
+        public Vector2 moved;
+        public void OnBeginDrag(PointerEventData e) => events.Add($"{name}.begin");
+        public void OnDrag(PointerEventData e) { moved += e.delta; events.Add($"{name}.drag"); }
+        public void OnEndDrag(PointerEventData e) => events.Add($"{name}.end");
+        public void OnScroll(PointerEventData e) => events.Add($"{name}.scroll {e.scrollDelta.Y}");
+    }
+
+    readonly Canvas canvas;
+
+    public EventSystemTests()
+    {
+        events.Clear();
+        EventSystem.Reset();
+        canvas = UiScene.Canvas();
+    }
+
+    public override void Dispose()
+    {
+        EventSystem.Reset();
+        base.Dispose();
+    }
+
+    SceneObject Button(string name, float x, float y, SceneObject? parent = null)
+    {
+        var image = UiScene.ImageBox(parent ?? canvas.SceneObject, name, x, y, 200, 100);
+        image.SceneObject.AddComponent<Presses>();
+        return image.SceneObject;
+    }
+
+    [Fact]
+    public void Press_and_release_on_the_same_button_clicks_it()
+    {
+        Button("ok", 100, 100);
+
+        host.Tap(UiScene.Screen(150, 150));
+
+        Assert.Equal(["ok.down", "ok.up", "ok.click"], events);
+    }
+
+    [Fact]
+    public void Releasing_elsewhere_releases_the_pressed_button_without_a_click()
+    {
+        Button("ok", 100, 100);
+        Button("other", 500, 100);
+
+        host.Press(0, UiScene.Screen(150, 150));
+        host.Step();
+        host.Release(0, UiScene.Screen(550, 150));
+        host.Step();
+
+        Assert.Equal(["ok.down", "ok.up"], events);
+    }
+
+    [Fact]
+    public void Events_bubble_to_the_nearest_ancestor_with_a_handler()
+    {
+        var button = Button("button", 100, 100);
+        UiScene.ImageBox(button, "label", 10, 10, 50, 50);
+
+        host.Tap(UiScene.Screen(120, 120));
+
+        Assert.Equal(["button.down", "button.up", "button.click"], events);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_button_inside_a_list_scrolls_the_list_and_cancels_the_click()
+    {
+        var list = UiScene.ImageBox(canvas, "list", 0, 0, 1000, 1000).SceneObject;
+        var drags = list.AddComponent<Drags>();
+        Button("item", 100, 100, list);
+
+        host.Drag(UiScene.Screen(150, 150), UiScene.Screen(150, 400), frames: 5);
+
+        Assert.Equal(["item.down", "list.begin", "item.up", "list.drag", "list.drag", "list.drag", "list.drag", "list.drag", "list.end"], events);
+        Assert.Equal(250, drags.moved.Y, 2);
+    }
+
+    [Fact]
+    public void A_small_wobble_under_the_drag_threshold_still_clicks()
+    {
+        var list = UiScene.ImageBox(canvas, "list", 0, 0, 1000, 1000).SceneObject;
+        list.AddComponent<Drags>();
+        Button("item", 100, 100, list);
+
+        host.Drag(UiScene.Screen(150, 150), UiScene.Screen(155, 153), frames: 2);
+
+        Assert.Equal(["item.down", "item.up", "item.click"], events);
+    }
+
+    [Fact]
+    public void Two_pointers_pressed_in_one_frame_are_each_delivered()
+    {
+        Button("left", 100, 100);
+        Button("right", 500, 100);
+
+        host.Press(1, UiScene.Screen(150, 150));
+        host.Press(2, UiScene.Screen(550, 150));
+        host.Step();
+
+        Assert.Equal(["left.down", "right.down"], events);
+        Assert.Equal(host.ClockNs - host.FrameNs, EventSystem.GetPointer(2)!.timestampNs);
+    }
+
+    [Fact]
+    public void The_wheel_goes_to_the_scroll_handler_under_the_mouse()
+    {
+        var list = UiScene.ImageBox(canvas, "list", 0, 0, 500, 500).SceneObject;
+        list.AddComponent<Drags>();
+
+        host.Move(0, UiScene.Screen(100, 100));
+        host.Wheel(new Vector2(0, -3));
+        host.Step();
+
+        Assert.Equal(["list.scroll -3"], events);
+    }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_the_others_still_run()
+    {
+        var button = Button("ok", 100, 100);
+        button.AddComponent<Throws>();
+
+        host.Tap(UiScene.Screen(150, 150));
+
+        Assert.Contains("ok.click", events);
+    }
+
+    sealed class Throws : Component, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData e) => throw new InvalidOperationException("boom");
+    }
+}
