@@ -16,8 +16,6 @@ internal static class Routines
     static bool anyEnded;
     static bool resuming;
 
-    public static int RunningCount => running.Count;
-
     public static RoutineHandle Start(Component owner, IEnumerator<Wait?> body)
     {
         var handle = new RoutineHandle(owner, body);
