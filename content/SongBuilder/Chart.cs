@@ -3,6 +3,11 @@ namespace Tessaride.Content.Songs;
 /// <summary>The six tile shapes, by the key and duration the song file gives them.</summary>
 public enum TileShape { Normal = 1, NormalDouble = 2, Long = 3, LongDouble = 4, NormalBig = 5, LongBig = 6 }
 
+public static class TileShapes
+{
+    public static bool IsLong(this TileShape shape) => shape is TileShape.Long or TileShape.LongDouble or TileShape.LongBig;
+}
+
 /// <summary>A note a tile plays, timed in rows from the start of the song.</summary>
 public sealed record ChartNote(Pitch Pitch, double Row, double LengthRows);
 

@@ -85,7 +85,7 @@ public static class Charter
         public ChartTile Build(int firstRow)
         {
             var shape = ShapeOf(mark, LengthRows >= 2);
-            if (IsLong(shape)) CheckHeld();
+            if (shape.IsLong()) CheckHeld();
             var ordered = notes.Select(n => n.Note with { Row = n.Note.Row - firstRow }).OrderBy(n => n.Row).ToList();
             return new ChartTile(shape, Row - firstRow, LengthRows, ordered);
         }
@@ -107,6 +107,4 @@ public static class Charter
             _ => isLong ? TileShape.Long : TileShape.Normal,
         };
     }
-
-    public static bool IsLong(TileShape shape) => shape is TileShape.Long or TileShape.LongDouble or TileShape.LongBig;
 }

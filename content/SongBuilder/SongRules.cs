@@ -79,7 +79,7 @@ public static class SongRules
         {
             if (before is not null && chord.StartRow < before.StartRow + before.Height)
                 problems.Add($"the tile of entry {chord.EntryIndex} (row {chord.StartRow}) overlaps the tile at row {before.StartRow}");
-            if (Charter.IsLong(chord.Shape)) CheckHeldNotes(chord, problems);
+            if (chord.Shape.IsLong()) CheckHeldNotes(chord, problems);
             before = chord;
         }
     }
