@@ -96,6 +96,20 @@ public sealed class AnalyticsDeliveryTests : IDisposable
         Assert.Equal(new Uri("http://collector.test/events"), handler.Addresses[0]);
     }
 
+    [Fact]
+    public void Flushing_posts_a_partial_batch_without_waiting_for_the_batch_delay()
+    {
+        var handler = new RecordingHandler(_ => new HttpResponseMessage(HttpStatusCode.OK));
+        var settings = Settings("http://collector.test/events");
+        settings.batchSize = 20;
+        settings.batchDelay = TimeSpan.FromMinutes(10);
+        using var delivery = new AnalyticsDelivery(settings, handler);
+        for (int i = 0; i < 3; i++) delivery.Submit(AppEvent("E" + i));
+
+        Assert.True(delivery.Flush(TimeSpan.FromSeconds(5)));
+        Assert.Equal(3, handler.Bodies.Sum(body => JsonDocument.Parse(body).RootElement.GetArrayLength()));
+    }
+
     public static TheoryData<string, Func<HttpRequestMessage, HttpResponseMessage>> FailingCollectors => new()
     {
         { "server error", _ => new HttpResponseMessage(HttpStatusCode.InternalServerError) },

@@ -19,6 +19,7 @@ public sealed class AnalyticsCollector : IDisposable
     long queued;
     long handled;
     bool failing;
+    CancellationTokenSource postNow = new();
 
     AnalyticsCollector(Uri address, AnalyticsSettings settings, HttpMessageHandler? handler)
     {
@@ -59,9 +60,10 @@ public sealed class AnalyticsCollector : IDisposable
         if (!queue.Writer.TryWrite(line)) Interlocked.Increment(ref handled);
     }
 
-    /// <summary>Waits until every queued line was posted or given up, at most the timeout.</summary>
+    /// <summary>Posts what is waiting without the batch delay, and waits until every queued line was posted or given up, at most the timeout.</summary>
     public bool Flush(TimeSpan timeout)
     {
+        Volatile.Read(ref postNow).Cancel();
         var deadline = DateTime.UtcNow + timeout;
         while (Interlocked.Read(ref handled) < Interlocked.Read(ref queued))
         {
@@ -85,6 +87,7 @@ public sealed class AnalyticsCollector : IDisposable
         while (await reader.WaitToReadAsync().ConfigureAwait(false))
         {
             await FillBatch(reader, batch).ConfigureAwait(false);
+            if (postNow.IsCancellationRequested) Volatile.Write(ref postNow, new CancellationTokenSource());
             await Post(batch).ConfigureAwait(false);
             Interlocked.Add(ref handled, batch.Count);
             batch.Clear();
@@ -93,7 +96,8 @@ public sealed class AnalyticsCollector : IDisposable
 
     async Task FillBatch(ChannelReader<string> reader, List<string> batch)
     {
-        using var wait = new CancellationTokenSource(settings.batchDelay);
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(Volatile.Read(ref postNow).Token);
+        wait.CancelAfter(settings.batchDelay);
         try
         {
             while (batch.Count < settings.batchSize)
@@ -104,7 +108,7 @@ public sealed class AnalyticsCollector : IDisposable
         }
         catch (OperationCanceledException)
         {
-            // The first event has waited long enough: post what is there.
+            // The first event has waited long enough, or a flush asked: post what is there.
         }
     }
 
