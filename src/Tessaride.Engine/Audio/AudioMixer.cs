@@ -29,6 +29,12 @@ public sealed class AudioMixer
     bool overflowLogged;
     Exception? audioThreadFault;
 
+    /// <summary>
+    /// The process's mixer: the host opens its output on it, audio sources play on it.
+    /// Tests make mixers of their own.
+    /// </summary>
+    public static AudioMixer Shared { get; } = new();
+
     public AudioMixer(int voiceCount = DefaultVoiceCount)
     {
         voices = new Voice[Math.Max(1, voiceCount)];

@@ -1,18 +1,25 @@
+using Tessaride.Engine.Core;
+
 namespace Tessaride.Engine.Audio;
 
 /// <summary>
-/// A player of one-shot sounds on the shared mixer. Its sounds overlap and are never cut by later ones;
+/// A player of one-shot sounds on a scene object. Its sounds overlap and are never cut by later ones;
 /// <see cref="Stop"/> silences only the sounds this source started. Main thread only.
 /// </summary>
-public sealed class AudioSource
+public sealed class AudioSource : Component
 {
-    readonly AudioMixer mixer;
-    readonly int sourceId;
+    AudioMixer mixer = AudioMixer.Shared;
+    int sourceId = AudioMixer.Shared.NewSourceId();
 
-    public AudioSource(AudioMixer mixer)
+    /// <summary>The mixer it plays on: the process-wide one unless a test gives its own.</summary>
+    public AudioMixer Mixer
     {
-        this.mixer = mixer;
-        sourceId = mixer.NewSourceId();
+        get => mixer;
+        set
+        {
+            mixer = value;
+            sourceId = value.NewSourceId();
+        }
     }
 
     /// <summary>Scales every sound this source starts.</summary>

@@ -1,4 +1,6 @@
 using Tessaride.Engine.Audio;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Hosting;
 using static Tessaride.Engine.Tests.Audio.TestClips;
 
 namespace Tessaride.Engine.Tests.Audio;
@@ -205,9 +207,12 @@ public class AudioMixerTests
     [Fact]
     public void A_source_stops_only_its_own_sounds_and_stop_all_silences_everything()
     {
+        using var host = new HeadlessHost();
         var (mixer, output) = Capture();
-        var first = new AudioSource(mixer);
-        var second = new AudioSource(mixer);
+        var first = new SceneObject("first").AddComponent<AudioSource>();
+        var second = new SceneObject("second").AddComponent<AudioSource>();
+        first.Mixer = mixer;
+        second.Mixer = mixer;
         first.PlayOneShot(Constant("one", 0.1f, 1000));
         second.PlayOneShot(Constant("two", 0.2f, 1000));
         output.Render(10);
