@@ -1,11 +1,13 @@
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Text;
+using Tessaride.Engine.UI;
 
 namespace Tessaride.Data;
 
 /// <summary>
-/// Every text shown to the player, by key, in the device's language (chosen once, at creation).
-/// Must exist before the catalogue, which reads song and tile texts while it is built.
+/// Every text shown to the player, by key, in the device's language (chosen once, at creation), and the font
+/// of every text element. Must exist before the catalogue, which reads song and tile texts while it is built.
 /// </summary>
 public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStringManager>
 {
@@ -13,6 +15,12 @@ public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStrin
     /// <summary>The whole sheet, kept for English look-ups whatever the device language.</summary>
     public LocalizingSheet? langDatas;
     public Language language;
+    /// <summary>Set by the scene builder; without one the shipped regular font is used.</summary>
+    public Font? defaultFont;
+    /// <summary>For Japanese and Traditional Chinese; set by the scene builder, else the shipped Japanese font.</summary>
+    public Font? japaneseFont;
+
+    const string JapaneseFontName = "NotoSansJP-Regular";
 
     protected override void Awake() => Build(LocalizingSheet.Load(), DeviceLanguage.Current);
 
@@ -35,6 +43,32 @@ public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStrin
         return "Key : " + key;
     }
 
+    /// <summary>The element shows the key's text in the device language's font.</summary>
+    public void SetLangValue(Text text, string key)
+    {
+        SetFont(text);
+        text.text = GetLangValue(key);
+    }
+
+    /// <summary>The element shows the key's text with its "{0}" replaced by <paramref name="param"/>.</summary>
+    public void SetLangValueParam(Text text, string key, string param)
+    {
+        SetFont(text);
+        text.text = FormatOne(GetLangValue(key), param, key);
+    }
+
+    /// <summary>The element shows <paramref name="textString"/> unchanged, in the device language's font.</summary>
+    public void SetTextString(Text text, string textString)
+    {
+        SetFont(text);
+        text.text = textString;
+    }
+
+    public void SetFont(Text text) =>
+        text.font = DeviceLanguage.UsesJapaneseFont(language)
+            ? japaneseFont ?? FontLibrary.Get(JapaneseFontName)
+            : defaultFont ?? FontLibrary.Default;
+
     public string GetSongInfo(int id) => GetLangValue("Song_Info_" + id);
 
     /// <summary>The song's name: the trimmed part after the single hyphen of its info line; empty without exactly one hyphen.</summary>
@@ -54,5 +88,19 @@ public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStrin
         foreach (var row in langDatas.dataArray)
             if (row.key == key) return row.en;
         return "";
+    }
+
+    /// <summary>A translation with a broken placeholder is shown as it is (logged) rather than failing the screen.</summary>
+    static string FormatOne(string format, string param, string key)
+    {
+        try
+        {
+            return string.Format(format, param);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"text of key {key} has a placeholder other than {{0}}: \"{format}\"");
+            return format;
+        }
     }
 }

@@ -24,8 +24,19 @@ public class ShippedCatalogueTests(ITestOutputHelper output)
             output.WriteLine($"{catalogue.songs.Count} songs, {catalogue.tiles.Count} tiles, {catalogue.customizeItemTop.Count} tops");
             foreach (var line in problems) output.WriteLine(line);
 
-            Assert.Empty(problems.Where(p => !p.StartsWith("asset missing: JSON/")));
+            Assert.Empty(problems);
             Assert.All(catalogue.songs.Values, s => Assert.NotEqual("", strings.GetSongName(s.id)));
+            var link = catalogue.tileDataLink!;
+            var ui = UISpriteLink.Load()!;
+            SpriteRef?[] pictures =
+            [
+                .. link.tileImageData.SelectMany(t => new[] { t.spriteTileNormal, t.spriteTileLong }),
+                .. link.cutomizeLongTileSprite, .. link.customizeItemBottom, .. link.customizeItemTop,
+                .. link.customizeItemHair, .. link.customizeItemEye, .. link.customizeItemLip,
+                ui.jewel, .. ui.rankTop, ui.rankUp, ui.rankDown, .. ui.tierImageOff, .. ui.tierImageOn, .. ui.tagImage, .. ui.unlockImage,
+            ];
+            Assert.All(pictures.OfType<SpriteRef>(), p => Assert.True(p.sprite is not null, $"{p.path} does not load"));
+            Assert.Equal(catalogue.tiles.Count, link.tileImageData.Length);
         }
         finally
         {
