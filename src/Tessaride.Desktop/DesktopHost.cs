@@ -9,6 +9,7 @@ using Tessaride.Desktop.Timing;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Platform;
+using Tessaride.Engine.UI;
 using Tessaride.Platform;
 
 namespace Tessaride.Desktop;
@@ -83,6 +84,7 @@ public sealed class DesktopHost : IWindowCommands
         window.StartTextInput();
         var size = window.PixelSize;
         Screen.SetSize(size.Width, size.Height);
+        UISystem.Install();
         OpenFirstScene();
 
         var viewport = CanvasViewport.Fit(size.Width, size.Height, size.Width, size.Height);
