@@ -1,6 +1,5 @@
 using Tessaride.Data;
 using Tessaride.Engine.Core;
-using Tessaride.Engine.Diagnostics;
 using Tessaride.Shell;
 
 namespace Tessaride.Player;

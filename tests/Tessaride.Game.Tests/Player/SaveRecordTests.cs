@@ -1,5 +1,4 @@
 using Tessaride.Data;
-using Tessaride.Engine.Storage;
 using Tessaride.Player;
 using Tessaride.Shell;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Tessaride.Engine.Storage;
 using Tessaride.Player;
 

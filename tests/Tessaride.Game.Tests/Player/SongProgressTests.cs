@@ -1,6 +1,5 @@
 using Tessaride.Data;
 using Tessaride.Engine.Diagnostics;
-using Tessaride.Player;
 using Tessaride.Services;
 
 namespace Tessaride.Game.Tests.Player;
