@@ -2,7 +2,7 @@ using System.Globalization;
 using Tessaride.Ads;
 using Tessaride.Data;
 using Tessaride.Game.Tests.Player;
-using Tessaride.Gameplay;
+using Tessaride.Engine.Audio;
 using Tessaride.Rewards;
 using Tessaride.Services;
 using Tessaride.Services.Analytics;
@@ -19,7 +19,7 @@ public sealed class AppEventManagerTests : IDisposable
 
     public void Dispose()
     {
-        Volume.musicVolumeSource = null;
+        AudioMixer.Shared.VolumeStep = VolumeCurve.MaxStep;
         game.Dispose();
     }
 
@@ -62,7 +62,7 @@ public sealed class AppEventManagerTests : IDisposable
     public void Sound_is_on_when_the_volume_step_is_above_zero(int step, string expected)
     {
         game.Start();
-        Volume.musicVolumeSource = () => step;
+        AudioMixer.Shared.VolumeStep = step;
         Assert.Equal(expected, TextOf(ParamType.IS_SOUND_ON));
     }
 
