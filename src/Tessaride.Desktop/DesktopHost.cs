@@ -31,7 +31,7 @@ public sealed class DesktopHost : IWindowCommands
     readonly FrameRateCounter frameRate = new();
     readonly FrameStats stats = new();
     readonly List<HostEvent> events = new(64);
-    bool showFrameRate;
+    readonly FrameRateDisplay frameRateDisplay = new();
 
     DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer)
     {
@@ -97,8 +97,9 @@ public sealed class DesktopHost : IWindowCommands
 
             RouteEvents(viewport);
             if (router.QuitRequested) break;
+            if (frameRateDisplay.Visible) frameRateDisplay.Show(frameRate.FramesPerSecond);
             FrameLoop.RunFrame(frameSeconds, frameStart);
-            viewport = Draw();
+            viewport = renderer.DrawToWindow(FrameLoop.DrawList);
             stats.Record(frameStart, clock.NowNs);
             window.Present();
             if (stats.Frames == 1) LogStartUp();
@@ -120,13 +121,6 @@ public sealed class DesktopHost : IWindowCommands
         SdlEvents.Poll(events);
         float pixelsPerPoint = window.PixelsPerPoint;
         foreach (var e in events) router.Route(e, viewport, pixelsPerPoint);
-    }
-
-    CanvasViewport Draw()
-    {
-        var list = FrameLoop.DrawList;
-        if (showFrameRate) FrameRateOverlay.Append(list, frameRate.FramesPerSecond);
-        return renderer.DrawToWindow(list);
     }
 
     // The quit notification runs before anything else on the way out, so progress is saved first.
@@ -155,5 +149,5 @@ public sealed class DesktopHost : IWindowCommands
 
     public void ToggleFullscreen() => window.ToggleFullscreen();
 
-    public void ToggleFrameRateCounter() => showFrameRate = !showFrameRate;
+    public void ToggleFrameRateCounter() => frameRateDisplay.Visible = !frameRateDisplay.Visible;
 }

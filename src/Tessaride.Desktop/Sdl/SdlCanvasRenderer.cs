@@ -33,9 +33,12 @@ public sealed unsafe class SdlCanvasRenderer : IDisposable
         return viewport;
     }
 
-    /// <summary>Draws the list into an off-screen texture at canvas resolution and reads it back; null when SDL refuses.</summary>
+    /// <summary>
+    /// Draws the list into an off-screen texture at canvas resolution and reads it back; null when SDL refuses.
+    /// A canvas of 3456.0002 units (float rounding of the scaler) is 3456 pixels, not 3457.
+    /// </summary>
     public CanvasImage? DrawToImage(DrawList list) =>
-        DrawToImage(list, (int)MathF.Ceiling(list.CanvasWidth), (int)MathF.Ceiling(list.CanvasHeight));
+        DrawToImage(list, Math.Max(1, (int)MathF.Round(list.CanvasWidth)), Math.Max(1, (int)MathF.Round(list.CanvasHeight)));
 
     /// <summary>The same at any pixel size, fitted as in the window.</summary>
     public CanvasImage? DrawToImage(DrawList list, int width, int height)

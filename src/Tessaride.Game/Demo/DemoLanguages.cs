@@ -4,7 +4,7 @@ namespace Tessaride.Demo;
 /// One line per language of the game's texts, each drawn with that language's own font. The shipped fonts are
 /// subset to the game's texts, so every sentence here must be covered by them (a test checks it).
 /// </summary>
-public static class DemoLanguages
+static class DemoLanguages
 {
     public readonly record struct Line(string Language, string Sentence, string FontName);
 

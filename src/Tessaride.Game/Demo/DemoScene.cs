@@ -89,7 +89,7 @@ public static class DemoScene
         Image(mask, "Sprites/UI/panel_soft", ImageType.Sliced, new Color(0.2f, 0.25f, 0.45f, 1f));
         mask.AddComponent<RectMask>();
         var scrolling = Place(mask, "Scrolling text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, CellSize));
-        Label(scrolling, "Clipped by the mask ✦ Clipped by the mask", 44, TextAnchor.MiddleLeft, ink).horizontalOverflow = HorizontalWrapMode.Overflow;
+        Label(scrolling, "Clipped by the mask · Clipped by the mask", 44, TextAnchor.MiddleLeft, ink).horizontalOverflow = HorizontalWrapMode.Overflow;
         animator.maskedContent = scrolling.rectTransform;
         animator.maskWidth = CellSize + 40;
         Caption(mask, "mask", CellSize);

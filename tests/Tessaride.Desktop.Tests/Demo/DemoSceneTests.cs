@@ -4,7 +4,6 @@ using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Input;
-using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
 
 namespace Tessaride.Desktop.Tests.Demo;
@@ -42,25 +41,17 @@ public sealed class DemoSceneTests : IDisposable
         Assert.Equal(new Vector2(1080, 1920), new Vector2(host.DrawList.CanvasWidth, host.DrawList.CanvasHeight));
     }
 
-    public static TheoryData<string, string, string> Lines()
+    [Fact]
+    public void Every_text_of_the_demo_has_all_its_glyphs_in_the_shipped_fonts()
     {
-        var data = new TheoryData<string, string, string>();
-        foreach (var line in DemoLanguages.Lines)
-        {
-            data.Add(line.Language, line.Language, line.FontName);
-            data.Add(line.Language, line.Sentence, line.FontName);
-        }
-        return data;
-    }
+        host.Step();
+        var texts = new List<Text>();
+        SceneManager.ActiveScene.Roots[0].GetComponentsInChildren(texts, includeInactive: true);
 
-    [Theory]
-    [MemberData(nameof(Lines))]
-    public void Every_language_line_has_all_its_glyphs(string language, string text, string fontName)
-    {
-        var font = FontLibrary.Get(fontName);
+        var incomplete = texts.Where(t => t.MissingGlyphCount > 0).Select(t => $"{t.name}: '{t.text}'").ToList();
 
-        Assert.NotNull(font);
-        Assert.True(TextShaper.Shared.Shape(text, font).MissingGlyphCount == 0, $"{language}: '{text}' has glyphs no shipped font draws");
+        Assert.True(texts.Count >= 16, "the demo should show one line per language and its captions");
+        Assert.True(incomplete.Count == 0, "texts with glyphs no shipped font draws:\n" + string.Join("\n", incomplete));
     }
 
     [Fact]
