@@ -87,7 +87,8 @@ public sealed class DesktopHost : IWindowCommands
         UISystem.Install();
         OpenFirstScene();
 
-        var viewport = CanvasViewport.Fit(size.Width, size.Height, size.Width, size.Height);
+        var canvas = CanvasScaler.ScreenCanvasSize;
+        var viewport = CanvasViewport.Fit(size.Width, size.Height, canvas.X, canvas.Y);
         long previousStart = clock.NowNs;
         while (true)
         {

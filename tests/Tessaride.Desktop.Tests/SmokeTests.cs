@@ -26,7 +26,7 @@ public sealed class SmokeTests : IDisposable
         var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlueAlpha);
         // The default 540 x 960 window shows the 1080 x 1920 reference canvas.
         Assert.Equal((1080, 1920), (image.Width, image.Height));
-        Assert.True(DistinctColours(image.Data) >= 3, "the screenshot is (nearly) blank");
+        Assert.True(DistinctColours(image.Data) >= 8, "the screenshot is (nearly) blank");
         Assert.True(File.Exists(Path.Combine(data, "tessaride.log")), "the log file is not in the data folder");
     }
 
