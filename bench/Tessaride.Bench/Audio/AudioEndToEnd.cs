@@ -20,6 +20,11 @@ static class AudioEndToEnd
     ];
 
     const double NoteSeconds = 0.1;
+    const float NoteAmplitude = 0.5f;
+    // A quiet tone under the whole phrase, so a dropout shows as digital silence even between notes.
+    const double PilotHz = 150;
+    const float PilotAmplitude = 0.02f;
+    const float OnsetThreshold = 0.05f;
     const double SpacingToleranceMs = 1.0;
     const double PitchTolerance = 0.005;
 
@@ -36,6 +41,7 @@ static class AudioEndToEnd
         using var recorder = MonitorRecorder.TryStart(monitor, seconds: 6);
         if (recorder is null) return 2;
 
+        mixer.PlayOneShot(AudioClip.Sine("pilot", PilotHz, 4.0, PilotAmplitude));
         Thread.Sleep(1000); // let the device and the recorder settle into small buffers
         var pressNs = PlayPhrase(mixer);
         Thread.Sleep(700);
@@ -48,7 +54,7 @@ static class AudioEndToEnd
     /// <summary>Presses at exact times; each reaches the mixer 0-3 ms late, as from a game frame that polls input.</summary>
     static long[] PlayPhrase(AudioMixer mixer)
     {
-        var clips = Phrase.Select(n => AudioClip.Sine($"{n.Hz}", n.Hz, NoteSeconds, 0.5f)).ToArray();
+        var clips = Phrase.Select(n => AudioClip.Sine($"{n.Hz}", n.Hz, NoteSeconds, NoteAmplitude)).ToArray();
         var random = new Random(5);
         long startNs = SdlAudioOutput.HostClockNs() + 200_000_000;
         var presses = new long[Phrase.Length];
@@ -74,7 +80,8 @@ static class AudioEndToEnd
         }
         bool ok = true;
         var latencies = new List<double>();
-        int underruns = 0;
+        int noteFrames = (int)(NoteSeconds * AudioFormat.SampleRate);
+        int underruns = SilentGaps(samples[onsets[0]..(onsets[^1] + noteFrames)]);
         for (int i = 0; i < onsets.Count; i++)
         {
             double hz = MeasuredFrequency(samples.Slice(onsets[i] + 480, 2400));
@@ -82,13 +89,11 @@ static class AudioEndToEnd
             double errorMs = spacingMs - Phrase[i].Ms;
             double latencyMs = (recorder.HostNsAtFrame(onsets[i]) - pressNs[i]) / 1e6;
             latencies.Add(latencyMs);
-            int gaps = SilentGaps(samples.Slice(onsets[i], (int)(NoteSeconds * AudioFormat.SampleRate) - 48));
-            bool pitchOk = gaps > 0 || Math.Abs(hz / Phrase[i].Hz - 1) < PitchTolerance;
+            bool pitchOk = Math.Abs(hz / Phrase[i].Hz - 1) < PitchTolerance;
             bool spacingOk = Math.Abs(errorMs) <= SpacingToleranceMs;
             ok &= pitchOk && spacingOk;
-            underruns += gaps;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  note {i}: {hz,8:F2} Hz (want {Phrase[i].Hz,7:F2}) at {spacingMs,7:F2} ms (want {Phrase[i].Ms,4}, error {errorMs,5:F2}) press to recorded sound {latencyMs,6:F2} ms{(gaps > 0 ? $"  [{gaps} dropout(s), pitch not judged]" : "")}{(pitchOk && spacingOk ? "" : "  <-- wrong")}"));
+                $"  note {i}: {hz,8:F2} Hz (want {Phrase[i].Hz,7:F2}) at {spacingMs,7:F2} ms (want {Phrase[i].Ms,4}, error {errorMs,5:F2}) press to recorded sound {latencyMs,6:F2} ms{(pitchOk && spacingOk ? "" : "  <-- wrong")}"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -96,17 +101,17 @@ static class AudioEndToEnd
         if (underruns > 0)
         {
             // After a dropout the sound server skips ahead, so spacing across it says nothing about the mixer.
-            Console.WriteLine($"audio-e2e: INCONCLUSIVE, {underruns} dropout(s) inside notes: the device buffer ran dry (machine too busy for a {frames}-frame buffer); rerun, or try --frames 512");
+            Console.WriteLine($"audio-e2e: INCONCLUSIVE, {underruns} dropout(s): the device buffer ran dry (machine too busy for a {frames}-frame buffer); rerun, or try --frames {2 * int.Parse(frames, CultureInfo.InvariantCulture)}");
             return 3;
         }
         Console.WriteLine(ok ? "audio-e2e: PASS" : "audio-e2e: FAIL");
         return ok ? 0 : 1;
     }
 
-    /// <summary>The null sink is digitally silent between notes, so a note starts at its first non-zero sample.</summary>
+    /// <summary>A note starts where the signal first rises above the pilot tone.</summary>
     static List<int> FindOnsets(ReadOnlySpan<float> samples)
     {
-        const float threshold = 1e-3f;
+        const float threshold = OnsetThreshold;
         int minimumGap = AudioFormat.SampleRate / 100; // notes are 100 ms long, the shortest gap 25 ms
         var onsets = new List<int>();
         int lastLoud = -minimumGap;
@@ -119,7 +124,7 @@ static class AudioEndToEnd
         return onsets;
     }
 
-    /// <summary>Runs of digital silence inside a sounding sine: the sink played nothing because the stream ran dry.</summary>
+    /// <summary>Runs of digital silence under the pilot tone: the sink played nothing because the stream ran dry.</summary>
     static int SilentGaps(ReadOnlySpan<float> note)
     {
         const int minimumRun = 8;

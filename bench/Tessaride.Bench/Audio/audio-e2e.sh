@@ -9,7 +9,8 @@ if ! command -v pulseaudio >/dev/null || ! command -v pactl >/dev/null || ! comm
 fi
 repo=$(cd "$(dirname "$0")/../../.." && pwd)
 dir=$(mktemp -d)
-pulseaudio --daemonize=no --exit-idle-time=-1 -n \
+# A desktop sound server runs with real-time priority; ask for it (granted to root, ignored otherwise).
+pulseaudio --daemonize=no --exit-idle-time=-1 -n --high-priority=yes --realtime=yes \
   -L "module-native-protocol-unix socket=$dir/native" -L 'module-null-sink sink_name=test' \
   >"$dir/pulseaudio.log" 2>&1 &
 pulse=$!
