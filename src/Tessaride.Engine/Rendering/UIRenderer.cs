@@ -57,7 +57,7 @@ public sealed class UIRenderer
         {
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Graphic graphic && graphic.isActiveAndEnabled)
-                    Emit(drawList, graphic.MeshFor(rect, pixelScale), toDraw, alpha);
+                    Emit(drawList, graphic.MeshFor(rect, pixelScale), toDraw, graphic.stateTint.WithAlpha(graphic.stateTint.a * alpha));
             var children = node.Children;
             for (int i = 0; i < children.Count; i++) DrawNode(drawList, children[i], rect, toDraw, alpha, pixelScale);
         }
@@ -71,7 +71,7 @@ public sealed class UIRenderer
         return RectTransform.BoundsOf(corners);
     }
 
-    void Emit(DrawList drawList, UIMesh mesh, Matrix3x2 toDraw, float alpha)
+    void Emit(DrawList drawList, UIMesh mesh, Matrix3x2 toDraw, Color multiplier)
     {
         if (mesh.VertexCount == 0) return;
         if (scratch.Length < mesh.VertexCount) scratch = new DrawVertex[Math.Max(mesh.VertexCount, scratch.Length * 2)];
@@ -82,7 +82,10 @@ public sealed class UIRenderer
             var point = Vector2.Transform(new Vector2(vertex.x, vertex.y), toDraw);
             vertex.x = point.X;
             vertex.y = point.Y;
-            vertex.a *= alpha;
+            vertex.r *= multiplier.r;
+            vertex.g *= multiplier.g;
+            vertex.b *= multiplier.b;
+            vertex.a *= multiplier.a;
             scratch[i] = vertex;
         }
         var indices = mesh.Indices;

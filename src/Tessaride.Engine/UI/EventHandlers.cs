@@ -11,6 +11,9 @@ public interface IPointerUpHandler : IEventHandler { void OnPointerUp(PointerEve
 
 public interface IPointerClickHandler : IEventHandler { void OnPointerClick(PointerEventData eventData); }
 
+/// <summary>Sent to the drag handler at the press, before any drag starts (a moving list stops under the finger).</summary>
+public interface IInitializePotentialDragHandler : IEventHandler { void OnInitializePotentialDrag(PointerEventData eventData); }
+
 public interface IBeginDragHandler : IEventHandler { void OnBeginDrag(PointerEventData eventData); }
 
 public interface IDragHandler : IEventHandler { void OnDrag(PointerEventData eventData); }

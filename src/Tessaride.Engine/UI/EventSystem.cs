@@ -81,6 +81,8 @@ public static class EventSystem
         SetSelected(HandlerOf<ISelectHandler>(hit));
         data.pointerClick = HandlerOf<IPointerClickHandler>(hit);
         data.pointerDrag = HandlerOf<IDragHandler>(hit);
+        if (data.pointerDrag is not null)
+            Send<IInitializePotentialDragHandler>(data.pointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
         data.pointerPress = Send<IPointerDownHandler>(hit, data, static (h, d) => h.OnPointerDown(d)) ?? data.pointerClick;
     }
 

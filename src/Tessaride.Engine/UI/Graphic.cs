@@ -32,6 +32,9 @@ public abstract class Graphic : Component
     /// <summary>Whether pointers stop at this graphic.</summary>
     public bool raycastTarget = true;
 
+    /// <summary>A widget's state colour (pressed, disabled), multiplied in when drawing so it never touches <see cref="color"/>.</summary>
+    public Color stateTint { get; internal set; } = Color.White;
+
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
     public void SetDirty() => dirty = true;
 
