@@ -14,6 +14,7 @@ public sealed class NullAudioOutput : IDisposable
     readonly Func<long> hostClockNs;
     readonly float[] buffer = new float[PeriodFrames * AudioFormat.Channels];
     readonly Thread thread;
+    readonly long startNs;
     volatile bool running = true;
 
     /// <param name="hostClockNs">The clock press times come from (ns); a monotonic stopwatch when omitted.</param>
@@ -21,6 +22,7 @@ public sealed class NullAudioOutput : IDisposable
     {
         this.mixer = mixer;
         this.hostClockNs = hostClockNs ?? StopwatchNs;
+        startNs = this.hostClockNs(); // the clock starts now, not whenever the thread gets going
         thread = new Thread(Run) { IsBackground = true, Name = "null audio output" };
         thread.Start();
     }
@@ -29,7 +31,7 @@ public sealed class NullAudioOutput : IDisposable
 
     void Run()
     {
-        long startNs = hostClockNs();
+        long startNs = this.startNs;
         long rendered = 0;
         while (running)
         {
