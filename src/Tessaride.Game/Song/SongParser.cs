@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Tessaride.Engine.Diagnostics;
 
@@ -61,6 +62,8 @@ public static partial class SongParser
     /// a tier marker records a row. Returns how many entries stood where neither belongs (they are skipped).
     /// Throws <see cref="SongFormatException"/> on a malformed entry.
     /// </summary>
+    // Every song is parsed once, at start-up: compile the loop fully at once instead of running it as quick first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int SetTrackData(Song song, JsonElement trackData)
     {
         // Indexing a JsonElement array of objects walks it from the start, so the grouping is one enumeration
