@@ -11,8 +11,10 @@ public static class TextGeometry
     {
         if (pixelSize <= 0) return;
         float unitsPerPixel = fontSize / pixelSize;
-        foreach (var glyph in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
         {
+            var glyph = glyphs[i];
             var picture = GlyphAtlas.Shared.Get(glyph.font, glyph.glyphId, pixelSize);
             if (picture.page is null) continue;
             float left = origin.X + glyph.x + picture.left * unitsPerPixel;

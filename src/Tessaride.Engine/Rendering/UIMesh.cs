@@ -41,7 +41,8 @@ public sealed class UIMesh
         vertices.Add(new DrawVertex(rect.xMax, rect.yMax, color, uv1.X, uv0.Y));
         vertices.Add(new DrawVertex(rect.xMax, rect.yMin, color, uv1.X, uv1.Y));
         vertices.Add(new DrawVertex(rect.xMin, rect.yMin, color, uv0.X, uv1.Y));
-        AddIndices(first, 0, 1, 2, 0, 2, 3);
+        AddTriangle(first, 0, 1, 2);
+        AddTriangle(first, 0, 2, 3);
     }
 
     /// <summary>A triangle fan around the first vertex.</summary>
@@ -50,7 +51,7 @@ public sealed class UIMesh
         if (fan.Length < 3) return;
         int first = BeginTriangles(texture, fan.Length);
         foreach (var vertex in fan) vertices.Add(vertex);
-        for (int i = 1; i + 1 < fan.Length; i++) AddIndices(first, 0, i, i + 1);
+        for (int i = 1; i + 1 < fan.Length; i++) AddTriangle(first, 0, i, i + 1);
     }
 
     /// <summary>Starts room for new vertices in the part of this texture; returns the part-relative index of the first.</summary>
@@ -65,11 +66,13 @@ public sealed class UIMesh
         return first;
     }
 
-    void AddIndices(int first, params ReadOnlySpan<int> relative)
+    void AddTriangle(int first, int a, int b, int c)
     {
-        foreach (var index in relative) indices.Add(first + index);
+        indices.Add(first + a);
+        indices.Add(first + b);
+        indices.Add(first + c);
         var part = parts[^1];
-        part.indexCount += relative.Length;
+        part.indexCount += 3;
         parts[^1] = part;
     }
 }

@@ -23,6 +23,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     int caret;
     float blinkClock;
     Image? caretImage;
+    (string text, int caret) caretPlacedFor = ("", -1);
 
     public Text? textComponent;
     /// <summary>Shown while the text is empty.</summary>
@@ -178,7 +179,9 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (textComponent is null) return;
         var image = caretImage ??= CreateCaret(textComponent);
         image.enabled = visible;
-        if (visible) PlaceCaret(image.rectTransform, textComponent);
+        if (!visible || caretPlacedFor == (textValue, caret)) return;
+        PlaceCaret(image.rectTransform, textComponent);
+        caretPlacedFor = (textValue, caret);
     }
 
     Image CreateCaret(Text label)
