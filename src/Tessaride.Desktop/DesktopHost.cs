@@ -1,15 +1,18 @@
 using System.Diagnostics;
 using Tessaride.Data;
 using Tessaride.Demo;
+using Tessaride.Desktop.Audio;
 using Tessaride.Desktop.CommandLine;
 using Tessaride.Desktop.Input;
 using Tessaride.Desktop.Rendering;
 using Tessaride.Desktop.Sdl;
 using Tessaride.Desktop.Timing;
+using Tessaride.Engine.Audio;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Platform;
 using Tessaride.Engine.UI;
+using Tessaride.Engine.UI.Widgets;
 using Tessaride.Platform;
 
 namespace Tessaride.Desktop;
@@ -32,6 +35,7 @@ public sealed class DesktopHost : IWindowCommands
     readonly FrameStats stats = new();
     readonly List<HostEvent> events = new(64);
     readonly FrameRateDisplay frameRateDisplay = new();
+    bool textInputOn;
 
     DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer)
     {
@@ -61,6 +65,7 @@ public sealed class DesktopHost : IWindowCommands
             return ExitCode.Failure;
         }
         using var renderer = new SdlCanvasRenderer(window);
+        using var audio = SdlAudioOutput.OpenOrFallback(AudioMixer.Shared);
         return new DesktopHost(options, window, renderer).Loop();
     }
 
@@ -81,7 +86,7 @@ public sealed class DesktopHost : IWindowCommands
     {
         Log.Info($"Window: {window.PixelSize.Width}x{window.PixelSize.Height} pixels, video driver {SdlVideo.CurrentDriver}, " +
                  $"renderer {window.RendererName}, {pacer.Description}");
-        window.StartTextInput();
+        window.SetTextInput(false);
         var size = window.PixelSize;
         Screen.SetSize(size.Width, size.Height);
         UISystem.Install();
@@ -100,6 +105,8 @@ public sealed class DesktopHost : IWindowCommands
             if (router.QuitRequested) break;
             if (frameRateDisplay.Visible) frameRateDisplay.Show(frameRate.FramesPerSecond);
             FrameLoop.RunFrame(frameSeconds, frameStart);
+            AudioMixer.Shared.ReportAudioThreadFault();
+            FollowTextFocus();
             viewport = renderer.DrawToWindow(FrameLoop.DrawList);
             stats.Record(frameStart, clock.NowNs);
             window.Present();
@@ -115,6 +122,15 @@ public sealed class DesktopHost : IWindowCommands
     {
         if (!options.Demo) Log.Info("The game's scenes are not built yet: opening the demo scene");
         DemoScene.Load();
+    }
+
+    /// <summary>Text input is on exactly while an input field has the focus.</summary>
+    void FollowTextFocus()
+    {
+        bool wanted = EventSystem.SelectedObject?.GetComponent<InputField>() is { isFocused: true };
+        if (wanted == textInputOn) return;
+        textInputOn = wanted;
+        window.SetTextInput(wanted);
     }
 
     void RouteEvents(CanvasViewport viewport)

@@ -79,8 +79,15 @@ public sealed unsafe class SdlWindow : IDisposable
             Engine.Diagnostics.Log.Warning($"fullscreen toggle refused: {SDL_GetError()}");
     }
 
-    /// <summary>Lets the window receive composed text (accents, input methods) for input fields.</summary>
-    public void StartTextInput() => SDL_StartTextInput(window);
+    /// <summary>
+    /// Composed text (accents, input methods) arrives only while this is on; it stays off otherwise so an input
+    /// method never takes the lane keys, and on-screen keyboards stay hidden.
+    /// </summary>
+    public void SetTextInput(bool on)
+    {
+        if (on) SDL_StartTextInput(window);
+        else SDL_StopTextInput(window);
+    }
 
     public void Present() => SDL_RenderPresent(renderer);
 
