@@ -14,8 +14,11 @@ public sealed class AudioMixer
     const int ChunkFrames = 1024;
     const int CommandCapacity = 1024;
     const float GainRampPerFrame = 1f / 480; // a full-scale volume change takes 10 ms, without a click
+    const int ReleaseFrames = 144;           // a stolen or stopped voice fades out over 3 ms instead of clicking
+    const int ReleasePoolSize = 8;
 
     readonly Voice[] voices;
+    readonly Voice[] releasing = new Voice[ReleasePoolSize]; // stolen voices finishing their fade-out
     readonly SpscRing<MixerCommand> commands = new(CommandCapacity);
     readonly float[] mix = new float[ChunkFrames * AudioFormat.Channels];
     readonly OutputClock clock = new();
@@ -147,7 +150,9 @@ public sealed class AudioMixer
         long start = command.StartHostNs == MixerCommand.AtOnce
             ? MixerCommand.AtOnce
             : clock.FrameAt(command.StartHostNs) + LatencyMarginFrames;
-        voices[FreeOrOldestVoice()] = new Voice
+        int slot = FreeOrOldestVoice();
+        if (voices[slot].IsActive) Release(voices[slot]);
+        voices[slot] = new Voice
         {
             Clip = command.Clip,
             StartFrame = start,
@@ -168,10 +173,29 @@ public sealed class AudioMixer
         return oldest;
     }
 
+    /// <summary>Moves a stolen voice to the release pool to fade out; one that never sounded just goes.</summary>
+    void Release(Voice voice)
+    {
+        if (voice.Position == 0) return;
+        if (voice.ReleaseLeft == 0) voice.ReleaseLeft = ReleaseFrames;
+        int slot = 0;
+        for (int i = 0; i < releasing.Length; i++)
+        {
+            if (!releasing[i].IsActive) { slot = i; break; }
+            if (releasing[i].ReleaseLeft < releasing[slot].ReleaseLeft) slot = i;
+        }
+        releasing[slot] = voice;
+    }
+
     void StopVoices(int sourceId)
     {
         for (int i = 0; i < voices.Length; i++)
-            if (sourceId == 0 || voices[i].SourceId == sourceId) voices[i] = default;
+        {
+            ref var voice = ref voices[i];
+            if (!voice.IsActive || (sourceId != 0 && voice.SourceId != sourceId)) continue;
+            if (voice.Position == 0) voice = default;
+            else if (voice.ReleaseLeft == 0) voice.ReleaseLeft = ReleaseFrames;
+        }
     }
 
     void RenderChunk(Span<float> output, long chunkStartFrame)
@@ -181,6 +205,8 @@ public sealed class AudioMixer
         sum.Clear();
         for (int i = 0; i < voices.Length; i++)
             if (voices[i].IsActive) MixVoice(ref voices[i], sum, chunkStartFrame, frames);
+        for (int i = 0; i < releasing.Length; i++)
+            if (releasing[i].IsActive) MixVoice(ref releasing[i], sum, chunkStartFrame, frames);
         ApplyGainAndLimiter(sum, output);
     }
 
@@ -191,11 +217,29 @@ public sealed class AudioMixer
         if (voice.StartFrame >= chunkStartFrame + frames) return;
         int offset = voice.StartFrame > chunkStartFrame ? (int)(voice.StartFrame - chunkStartFrame) : 0;
         int count = Math.Min(frames - offset, clip.Frames - voice.Position);
+        if (voice.ReleaseLeft > 0) count = Math.Min(count, voice.ReleaseLeft);
+        var source = clip.Samples.AsSpan(voice.Position * clip.Channels, count * clip.Channels);
         var target = sum.Slice(offset * AudioFormat.Channels, count * AudioFormat.Channels);
-        if (clip.Channels == 1) AddMono(clip.Samples.AsSpan(voice.Position, count), target, voice.Gain);
-        else AddStereo(clip.Samples.AsSpan(voice.Position * 2, count * 2), target, voice.Gain);
+        if (voice.ReleaseLeft > 0) AddFading(source, clip.Channels, target, voice.Gain, voice.ReleaseLeft);
+        else if (clip.Channels == 1) AddMono(source, target, voice.Gain);
+        else AddStereo(source, target, voice.Gain);
         voice.Position += count;
-        if (voice.Position >= clip.Frames) voice = default;
+        bool released = voice.ReleaseLeft > 0 && (voice.ReleaseLeft -= count) == 0;
+        if (released || voice.Position >= clip.Frames) voice = default;
+    }
+
+    /// <summary>A linear fade to silence; each frame's gain comes from its distance to the end, so slicing cannot change it.</summary>
+    static void AddFading(ReadOnlySpan<float> source, int channels, Span<float> target, float gain, int releaseLeft)
+    {
+        int frames = source.Length / channels;
+        for (int f = 0; f < frames; f++)
+        {
+            float g = gain * (releaseLeft - f) * (1f / ReleaseFrames);
+            float left = source[f * channels] * g;
+            float right = channels == 1 ? left : source[f * channels + 1] * g;
+            target[2 * f] += left;
+            target[2 * f + 1] += right;
+        }
     }
 
     static void AddMono(ReadOnlySpan<float> source, Span<float> target, float gain)

@@ -9,6 +9,7 @@ struct Voice
     public float Gain;
     public int SourceId;
     public long Sequence;     // order of starting, to steal the oldest
+    public int ReleaseLeft;   // frames of its fade-out after a cut; 0 while it plays normally
 
     public readonly bool IsActive => Clip is not null;
 }

@@ -218,10 +218,35 @@ public class AudioMixerTests
         output.Render(10);
 
         first.Stop();
-        Assert.Equal(0.2f, Left(output.Render(10), 0), 6);
+        var afterStop = output.Render(200);
+        Assert.Equal(0.2f, Left(afterStop, 150), 6);
 
         mixer.StopAll();
-        Assert.All(output.Render(10), s => Assert.Equal(0f, s));
+        Assert.All(output.Render(200)[300..], s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void A_stopped_or_stolen_voice_fades_out_within_3_ms_instead_of_clicking()
+    {
+        var (stopMixer, stopOutput) = Capture();
+        stopMixer.PlayOneShot(Constant("held", 0.3f, 48000));
+        stopOutput.Render(100);
+        stopMixer.StopAll();
+        var stopped = stopOutput.Render(200);
+
+        var (stealMixer, stealOutput) = Capture(voices: 1);
+        stealMixer.PlayOneShot(Constant("old", 0.3f, 48000));
+        stealOutput.Render(100);
+        stealMixer.PlayOneShot(Constant("new", 0.2f, 48000));
+        var stolen = stealOutput.Render(200).Select(s => s - 0.2f).ToArray();
+
+        foreach (var pcm in new[] { stopped, stolen })
+        {
+            Assert.InRange(Left(pcm, 0), 0.29f, 0.3f);
+            for (int f = 1; f < 200; f++)
+                Assert.InRange(Left(pcm, f - 1) - Left(pcm, f), -1e-6f, 0.3f / 100);
+            Assert.Equal(0f, Left(pcm, 144), 6);
+        }
     }
 
     [Theory]
