@@ -18,9 +18,16 @@ public static class SpriteStore
 
     static readonly Dictionary<string, Sprite?> cache = new();
     static Dictionary<string, Vector4>? borders;
+    static string? loadedFrom;
 
     public static Sprite? Load(string resourcePath)
     {
+        // What was found (or missing) under one asset root says nothing of another (tests switch roots).
+        if (loadedFrom != AssetStore.Root)
+        {
+            Clear();
+            loadedFrom = AssetStore.Root;
+        }
         if (cache.TryGetValue(resourcePath, out var known)) return known;
         var sprite = Decode(resourcePath);
         cache[resourcePath] = sprite;

@@ -20,6 +20,7 @@ public static class FontLibrary
     static readonly string[] Extensions = [".ttf", ".otf"];
     static readonly Dictionary<string, Font?> loaded = new(StringComparer.OrdinalIgnoreCase);
     static readonly object gate = new();
+    static string? loadedFrom;
 
     /// <summary>The regular Latin font with the full fallback chain.</summary>
     public static Font? Default => Get(DefaultName);
@@ -31,6 +32,7 @@ public static class FontLibrary
     {
         lock (gate)
         {
+            ForgetIfAssetsMoved();
             var fileName = FileNameOf(name);
             var font = Loaded(fileName);
             if (font is not null && font.Fallbacks.Count == 0) font.Fallbacks = ChainFor(fileName);
@@ -38,10 +40,12 @@ public static class FontLibrary
         }
     }
 
-    /// <summary>Forgets loaded fonts (tests pointing the asset root elsewhere).</summary>
-    internal static void Clear()
+    // Tests point the asset root at fixtures and back: what was found (or missing) under one root says nothing of another.
+    static void ForgetIfAssetsMoved()
     {
-        lock (gate) loaded.Clear();
+        if (loadedFrom == AssetStore.Root) return;
+        loaded.Clear();
+        loadedFrom = AssetStore.Root;
     }
 
     static string FileNameOf(string name) =>

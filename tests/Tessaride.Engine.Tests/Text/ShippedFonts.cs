@@ -12,11 +12,7 @@ public static class ShippedFonts
     /// <summary>A named font with the shipped fallback chain (points the asset store at the repository).</summary>
     public static Font Get(string name = FontLibrary.DefaultName)
     {
-        if (AssetStore.Root != AssetsFolder)
-        {
-            AssetStore.Root = AssetsFolder;
-            FontLibrary.Clear();
-        }
+        AssetStore.Root = AssetsFolder;
         return FontLibrary.Get(name) ?? throw new InvalidOperationException($"font {name} missing from assets/Fonts");
     }
 

@@ -122,6 +122,22 @@ public class TextShapingTests
     }
 
     [Fact]
+    public void Fonts_missing_under_another_asset_root_are_found_again_when_the_root_comes_back()
+    {
+        var empty = Directory.CreateTempSubdirectory("no-fonts").FullName;
+        try
+        {
+            Tessaride.Engine.Assets.AssetStore.Root = empty;
+            Assert.Null(FontLibrary.Default);
+        }
+        finally
+        {
+            Directory.Delete(empty);
+        }
+        Assert.NotNull(ShippedFonts.Get());
+    }
+
+    [Fact]
     public void A_missing_font_name_gives_none()
     {
         ShippedFonts.Get();
