@@ -163,3 +163,25 @@ public sealed class ScrollRectTests : EngineTest
         }
     }
 }
+
+public sealed class HorizontalScrollRectTests : EngineTest
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, -1200f)]
+    [InlineData(0.25f, -300f)]
+    public void Horizontal_normalised_position_runs_from_the_left_end_to_the_right_end(float normalised, float contentX)
+    {
+        var canvas = UiScene.Canvas();
+        var viewport = UiScene.ImageBox(canvas, "strip", 0, 0, 400, 200).SceneObject;
+        var content = UiScene.Box(viewport, "content", 0, 0, 1600, 200).rectTransform;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.vertical = false;
+
+        scroll.horizontalNormalizedPosition = normalised;
+
+        Assert.Equal(contentX, content.anchoredPosition.X, 1);
+        Assert.Equal(normalised, scroll.horizontalNormalizedPosition, 3);
+    }
+}
