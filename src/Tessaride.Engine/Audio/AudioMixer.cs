@@ -95,7 +95,8 @@ public sealed class AudioMixer
 
     void Enqueue(in MixerCommand command)
     {
-        if (commands.TryEnqueue(command) || overflowLogged) return;
+        // Before any output has rendered (headless runs) there is nobody to hear the dropped sounds.
+        if (commands.TryEnqueue(command) || overflowLogged || RenderedFrames == 0) return;
         overflowLogged = true;
         Log.Warning($"audio: command queue full ({commands.Capacity}); the output is not being rendered, sounds are dropped");
     }

@@ -1,5 +1,6 @@
 using Tessaride.Engine.Audio;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
 using static Tessaride.Engine.Tests.Audio.TestClips;
 
@@ -261,5 +262,29 @@ public class AudioMixerTests
         mixer.PlayOneShot(Constant("c", 0.5f, 100), volume);
 
         Assert.All(output.Render(100), s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void A_full_command_queue_is_logged_once_but_only_after_an_output_has_rendered()
+    {
+        var warnings = new List<string>();
+        void Capture(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
+        Log.Written += Capture;
+        try
+        {
+            var clip = Constant("c", 0.1f, 10);
+            var headless = new AudioMixer();
+            for (int i = 0; i < 3000; i++) headless.PlayOneShot(clip);
+            Assert.Empty(warnings);
+
+            var stalled = new AudioMixer();
+            stalled.Render(new float[2], 0);
+            for (int i = 0; i < 3000; i++) stalled.PlayOneShot(clip);
+            Assert.Single(warnings, w => w.Contains("command queue full"));
+        }
+        finally
+        {
+            Log.Written -= Capture;
+        }
     }
 }
