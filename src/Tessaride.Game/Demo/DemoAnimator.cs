@@ -24,7 +24,7 @@ public sealed class DemoAnimator : Component
     protected override void Update()
     {
         seconds += Time.DeltaTime;
-        verticalFill.fillAmount = 0.5f + 0.5f * MathF.Sin(seconds * 1.5f);
+        verticalFill.fillAmount = 0.6f + 0.4f * MathF.Sin(seconds * 1.5f);
         radialFill.fillAmount = seconds * 0.25f % 1f;
         float travel = maskWidth + maskedContent.sizeDelta.X;
         maskedContent.anchoredPosition = new Vector2(maskWidth / 2 + maskedContent.sizeDelta.X / 2 - seconds * 120f % travel, 0);

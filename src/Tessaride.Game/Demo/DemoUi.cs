@@ -34,6 +34,7 @@ static class DemoUi
         return obj;
     }
 
+    /// <summary>A picture that pointers pass through (widgets turn <see cref="Graphic.raycastTarget"/> back on).</summary>
     public static Image Image(SceneObject obj, string? spritePath, ImageType type = ImageType.Simple, Color? tint = null)
     {
         var image = obj.AddComponent<Image>();
@@ -41,6 +42,14 @@ static class DemoUi
         image.type = type;
         image.color = tint ?? Color.White;
         image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>An image that catches pointers, as the target graphic of a widget.</summary>
+    public static Image Target(SceneObject obj, string spritePath, ImageType type = ImageType.Sliced)
+    {
+        var image = Image(obj, spritePath, type);
+        image.raycastTarget = true;
         return image;
     }
 
