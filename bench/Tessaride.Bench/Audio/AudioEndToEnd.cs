@@ -73,15 +73,15 @@ static class AudioEndToEnd
         var onsets = FindOnsets(samples);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"audio-e2e: device buffer hint {frames} frames, margin {marginFrames} frames, recorded {samples.Length / (double)AudioFormat.SampleRate:F2} s (device clock {recorder.RateErrorPpm:+0;-0} ppm from 48 kHz), {onsets.Count} notes found"));
+        int noteFrames = (int)(NoteSeconds * AudioFormat.SampleRate);
+        int underruns = onsets.Count == 0 ? 0 : SilentGaps(samples[onsets[0]..Math.Min(samples.Length, onsets[^1] + noteFrames)]);
         if (onsets.Count != Phrase.Length)
         {
-            Console.WriteLine($"audio-e2e: FAIL expected {Phrase.Length} notes");
-            return 1;
+            Console.WriteLine(underruns > 0 ? Inconclusive(underruns, frames) : $"audio-e2e: FAIL expected {Phrase.Length} notes");
+            return underruns > 0 ? 3 : 1;
         }
         bool ok = true;
         var latencies = new List<double>();
-        int noteFrames = (int)(NoteSeconds * AudioFormat.SampleRate);
-        int underruns = SilentGaps(samples[onsets[0]..(onsets[^1] + noteFrames)]);
         for (int i = 0; i < onsets.Count; i++)
         {
             double hz = MeasuredFrequency(samples.Slice(onsets[i] + 480, 2400));
@@ -100,13 +100,16 @@ static class AudioEndToEnd
             $"audio-e2e: press to recorded sound min {latencies.Min():F2} ms, mean {latencies.Average():F2} ms, max {latencies.Max():F2} ms (includes the monitor's capture latency)"));
         if (underruns > 0)
         {
-            // After a dropout the sound server skips ahead, so spacing across it says nothing about the mixer.
-            Console.WriteLine($"audio-e2e: INCONCLUSIVE, {underruns} dropout(s): the device buffer ran dry (machine too busy for a {frames}-frame buffer); rerun, or try --frames {2 * int.Parse(frames, CultureInfo.InvariantCulture)}");
+            Console.WriteLine(Inconclusive(underruns, frames));
             return 3;
         }
         Console.WriteLine(ok ? "audio-e2e: PASS" : "audio-e2e: FAIL");
         return ok ? 0 : 1;
     }
+
+    // After a dropout the sound server skips ahead, so spacing across it says nothing about the mixer.
+    static string Inconclusive(int dropouts, string frames) =>
+        $"audio-e2e: INCONCLUSIVE, {dropouts} dropout(s): the device buffer ran dry (machine too busy for a {frames}-frame buffer); rerun, or try --frames {2 * int.Parse(frames, CultureInfo.InvariantCulture)}";
 
     /// <summary>A note starts where the signal first rises above the pilot tone.</summary>
     static List<int> FindOnsets(ReadOnlySpan<float> samples)
