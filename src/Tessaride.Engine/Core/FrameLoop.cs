@@ -80,7 +80,7 @@ public static class FrameLoop
 
     /// <summary>
     /// Clears every piece of process-wide engine state (scenes, objects, routines, time, input, singletons,
-    /// templates), so each test starts from nothing. Phase steps stay: they are wiring, not state.
+    /// templates, tweens, pointer state), so each test starts from nothing. Phase steps stay: they are wiring, not state.
     /// </summary>
     public static void Reset()
     {
@@ -95,5 +95,6 @@ public static class FrameLoop
         Templates.Reset();
         SingletonRegistry.ClearAll();
         Tweening.Tweens.Reset();
+        UI.EventSystem.Reset();
     }
 }
