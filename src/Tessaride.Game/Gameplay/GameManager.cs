@@ -1,0 +1,287 @@
+using Tessaride.Data;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Mathematics;
+using Tessaride.Engine.Randomness;
+using Tessaride.Engine.UI;
+using Tessaride.Player;
+using Tessaride.Services;
+using Tessaride.Song;
+using EngineInput = Tessaride.Engine.Input.Input;
+using static Tessaride.Services.AppEventManager;
+
+namespace Tessaride.Gameplay;
+
+/// <summary>
+/// One game session: prepares the board for the current song, starts the run in the mode of the start tile
+/// pressed, drives the board every frame, scores, raises the tier on marked rows, runs bonus time and the next
+/// loop, handles game over, revive and pauses, and hands the end of the run to the result.
+/// </summary>
+public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionView
+{
+    public const string GameOverSound = "C1";
+    public const string BonusTimeStartSound = "tsrd_ingame_bonus_time_start";
+    const float PopupDelaySeconds = 2f;
+
+    /// <summary>The song the game scene plays; set by whoever opens the scene, kept across scenes.</summary>
+    public static SongData? currentSong;
+
+    public GameMode? currentMode;
+    public int currentTier;
+    public int originTier;
+    public int currentScore;
+    public int collectedJewel;
+    public int songPlayCount;
+    public int restartCount;
+    public int restartFreeCount;
+    public int getPresentBoxCount;
+    public bool isStartGame, isPlaying, isBonusTime, isEndGame;
+
+    public InGameStateUI? ingameStateUI;
+    public SceneObject? homeButton;
+    public Image?[] backgrounds = [];
+    /// <summary>SEAM: the popups and screens of the end of a run (see <see cref="IGameScreens"/>).</summary>
+    public IGameScreens screens = null!;
+
+    RoutineHandle? gameLoop;
+
+    static GameBoardManager Board => GameBoardManager.Instance;
+    static PlayerDataManager Player => PlayerDataManager.Instance;
+
+    protected override void Awake()
+    {
+        AppEventManager.Instance.gameSession = this;
+        screens ??= SceneObject.GetComponent<RunEndedNotice>() ?? SceneObject.AddComponent<RunEndedNotice>();
+    }
+
+    protected override void Start()
+    {
+        if (currentSong is not null) Init();
+        else Log.Error("Game scene opened without a song to play");
+    }
+
+    public void Init()
+    {
+        if (currentSong is null) return;
+        currentTier = 0;
+        currentScore = 0;
+        originTier = Player.GetSongTier(currentSong.id);
+        currentMode = null;
+        getPresentBoxCount = restartCount = restartFreeCount = collectedJewel = songPlayCount = 0;
+        isStartGame = isPlaying = isBonusTime = isEndGame = false;
+        if (gameLoop is not null) StopRoutine(gameLoop);
+        ingameStateUI?.ResetScore();
+        homeButton?.SetActive(true);
+        ShowFirstBackground();
+        PreloadSounds(currentSong.song);
+        Board.SetBoardData(currentSong.song, 4);
+    }
+
+    public void RestartGame() => Init();
+
+    void ShowFirstBackground()
+    {
+        for (int i = 0; i < backgrounds.Length; i++)
+        {
+            var background = backgrounds[i];
+            if (background is null) continue;
+            background.SceneObject.SetActive(i == 0);
+            if (i == 0) background.color = Color.White;
+        }
+    }
+
+    static void PreloadSounds(Song.Song song)
+    {
+        var sounds = SFXList.Instance;
+        foreach (var chord in song.chordList)
+            foreach (var note in chord.noteList)
+                sounds.GetSFX(note.key);
+        sounds.GetSFX(GameOverSound);
+        sounds.GetSFX(BonusTimeStartSound);
+        sounds.GetSFX(TileBonus.GetSound);
+    }
+
+    public void GameStart(GameMode mode)
+    {
+        currentMode = mode;
+        isStartGame = isPlaying = true;
+        Board.currentBPM = 0;
+        Board.SetGoalBPM(mode.bpm);
+        if (currentSong is not null) Player.AddSongPlayCount(currentSong.id);
+        AppEventManager.Instance.SendGameStartedAppEvent();
+        AppEventManager.Instance.SendAppEventInitialLaunchFunnel(InitialLaunchFunnelSteps._05TouchedStartTile, "N/A");
+        homeButton?.SetActive(false);
+        GameLoopStart();
+    }
+
+    void GameLoopStart()
+    {
+        if (gameLoop is not null) StopRoutine(gameLoop);
+        gameLoop = StartRoutine(GameLoop());
+    }
+
+    IEnumerator<Wait?> GameLoop()
+    {
+        while (true)
+        {
+            if (isPlaying) Board.MoveBoard();
+            yield return null;
+        }
+    }
+
+    public void AddScore(int addScore)
+    {
+        currentScore += addScore;
+        ingameStateUI?.SetScore(currentScore);
+    }
+
+    /// <summary>At most one tier per completed row. A song with fewer tier rows than a loop's three gives no tier beyond them.</summary>
+    public void UpgradeTier(int passedRow)
+    {
+        if (currentSong is null || currentMode is null) return;
+        var tierRows = currentSong.song.tierUpgradeRowList;
+        int i = currentTier % TierInfo.oneStepTierSize;
+        if (i >= tierRows.Count || passedRow < tierRows[i]) return;
+        if (currentTier / TierInfo.oneStepTierSize > songPlayCount) return;
+        currentTier++;
+        Board.goalBPM += currentMode.ppq;
+        StartRoutine(ChangeBackground(currentTier - 1, currentTier));
+        if (currentTier > TierInfo.GetMaxTier()) return;
+        ingameStateUI?.ShowTier(currentTier);
+        Player.SetSongTier(currentSong.id, currentTier);
+    }
+
+    IEnumerator<Wait?> ChangeBackground(int outIndex, int inIndex)
+    {
+        if (outIndex < 0 || inIndex < 0 || outIndex >= backgrounds.Length || inIndex >= backgrounds.Length) yield break;
+        var outgoing = backgrounds[outIndex];
+        var incoming = backgrounds[inIndex];
+        if (outgoing is null || incoming is null) yield break;
+        outgoing.SceneObject.SetActive(true);
+        incoming.SceneObject.SetActive(true);
+        incoming.color = new Color(1, 1, 1, 0);
+        while (incoming.color.a < 1)
+        {
+            incoming.color = incoming.color with { a = Math.Min(1f, incoming.color.a + Time.DeltaTime) };
+            yield return null;
+        }
+        outgoing.SceneObject.SetActive(false);
+    }
+
+    public void SongClear()
+    {
+        isBonusTime = true;
+        songPlayCount++;
+        SoundManager.Instance.PlaySFX(BonusTimeStartSound);
+        Board.GenerateBonusTiles();
+    }
+
+    public void BonusEnd()
+    {
+        isBonusTime = false;
+        if (currentMode is not null && songPlayCount < currentMode.songPlayCount)
+        {
+            Board.ReStartBoard();
+            return;
+        }
+        isPlaying = false;
+        if (currentSong is not null) Player.SetSongClear(currentSong.id);
+        ShowGameResult();
+    }
+
+    public void ShowGameResult()
+    {
+        isEndGame = true;
+        Player.SaveData();
+        AppEventManager.Instance.SendGameEndedAppEvent(false);
+        if (getPresentBoxCount <= 0) OpenResultPopup();
+        else screens.OpenPresentBox(getPresentBoxCount, OpenResultPopup);
+    }
+
+    public void OpenResultPopup() => screens.OpenResult();
+
+    public void ReturnToLobby() => screens.ReturnToLobby();
+
+    public void GameOver(int gameOverRow)
+    {
+        if (gameLoop is not null) StopRoutine(gameLoop);
+        gameLoop = null;
+        StartRoutine(GameOverRoutine(gameOverRow));
+    }
+
+    IEnumerator<Wait?> GameOverRoutine(int gameOverRow)
+    {
+        isPlaying = false;
+        Board.currentBPM = 0;
+        SoundManager.Instance.PlaySFX(GameOverSound);
+        var move = Board.StartRoutine(Board.MoveBoardToRow(gameOverRow, GameOverOffset, true));
+        yield return Wait.For(move);
+        yield return Wait.Seconds(PopupDelaySeconds);
+        screens.OpenGameOver();
+    }
+
+    /// <summary>Where the failing row stands: the middle of the play area (its height stands for the phone's screen height).</summary>
+    public static float GameOverOffset => (Board.BoardHeight - Board.tileHeight) * 0.5f;
+
+    public void SetGameRestart()
+    {
+        Board.RemoveClearedTile();
+        int r = Board.GetCurrentRow();
+        Board.GenerateReStartTile();
+        Board.StartRoutine(Board.MoveBoardToRow(r - 3, 0, false));
+    }
+
+    public void GameReStart()
+    {
+        isPlaying = true;
+        GameLoopStart();
+    }
+
+    public bool IsPlayedTier(int tier) => originTier >= tier;
+
+    public bool GetCanPresentBoxCreate(int tier)
+    {
+        if (currentSong is null) return false;
+        int p = GameDataManager.Instance.GetPresentBoxProbability(currentSong.difficulty, tier, originTier >= tier);
+        return GameRandom.Rand(0, 100) < p;
+    }
+
+    public int GetRewardJewelCount() => currentTier switch
+    {
+        <= 0 => 0,
+        1 => 3,
+        2 => 4,
+        3 => 5,
+        4 => 6,
+        5 => 7,
+        _ => 9,
+    };
+
+    protected override void Update()
+    {
+        if (EngineInput.BackKeyDown && homeButton is { activeSelf: true }) ReturnToLobby();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !isPlaying) return;
+        isPlaying = false;
+        SetGameRestart();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (isStartGame && !isEndGame) AppEventManager.Instance.SendGameEndedAppEvent(true);
+    }
+
+    SongData? IGameSessionView.CurrentSong => currentSong;
+    ModeType IGameSessionView.CurrentMode => currentMode?.type ?? ModeType.Star;
+    int IGameSessionView.BaseBpm => currentMode?.bpm ?? 0;
+    float IGameSessionView.GoalBpm => Board.goalBPM;
+    int IGameSessionView.CurrentTier => currentTier;
+    int IGameSessionView.CurrentScore => currentScore;
+    int IGameSessionView.RestartCount => restartCount;
+    int IGameSessionView.PresentBoxCount => getPresentBoxCount;
+    int IGameSessionView.CollectedJewel => collectedJewel;
+    int IGameSessionView.RewardJewelCount => GetRewardJewelCount();
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
+
+namespace Tessaride.Gameplay;
+
+/// <summary>
+/// The object pool, keyed by template name: objects come back to the queue of the template they were built from,
+/// so nothing is built or destroyed while a run plays.
+/// </summary>
+public sealed class ObjectGenerator : ComponentSingleton<ObjectGenerator>
+{
+    public readonly Dictionary<string, Queue<SceneObject>> unActiveObjectList = new();
+    readonly Dictionary<string, Vector2> templateScales = new();
+
+    /// <summary>An active copy of the template under the parent, from the pool when one waits there; null when the template is unknown.</summary>
+    public SceneObject? GenerateObject(string? template, SceneObject parent)
+    {
+        if (template is null) return null;
+        var obj = unActiveObjectList.TryGetValue(template, out var queue) && queue.Count > 0 ? queue.Dequeue() : Build(template);
+        if (obj is null) return null;
+        obj.SetParent(parent);
+        obj.SetActive(true);
+        obj.rectTransform.localScale = templateScales.GetValueOrDefault(template, Vector2.One);
+        obj.rectTransform.anchoredPosition = Vector2.Zero;
+        return obj;
+    }
+
+    /// <summary>Deactivates the object and queues it under its template's name.</summary>
+    public void UnActiveObject(SceneObject? obj)
+    {
+        if (obj is null) return;
+        string key = obj.TemplateName ?? obj.name;
+        obj.SetActive(false);
+        obj.SetParent(SceneObject);
+        if (!unActiveObjectList.TryGetValue(key, out var queue)) unActiveObjectList[key] = queue = new Queue<SceneObject>();
+        queue.Enqueue(obj);
+    }
+
+    /// <summary>Fills the pool until at least <paramref name="generateCount"/> inactive copies of the template wait in it.</summary>
+    public void GenerateInAdvance(string template, int generateCount)
+    {
+        while (PooledCount(template) < generateCount)
+        {
+            var obj = Build(template);
+            if (obj is null) return;
+            UnActiveObject(obj);
+        }
+    }
+
+    /// <summary>How many inactive copies of the template wait in the pool.</summary>
+    public int PooledCount(string template) => unActiveObjectList.TryGetValue(template, out var queue) ? queue.Count : 0;
+
+    SceneObject? Build(string template)
+    {
+        var obj = Templates.Instantiate(template, SceneObject);
+        if (obj is null)
+        {
+            Log.Error($"Pool: template '{template}' gave no object");
+            return null;
+        }
+        templateScales.TryAdd(template, obj.rectTransform.localScale);
+        return obj;
+    }
+}

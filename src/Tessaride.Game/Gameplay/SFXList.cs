@@ -1,0 +1,39 @@
+using Tessaride.Engine.Audio;
+using Tessaride.Engine.Core;
+
+namespace Tessaride.Gameplay;
+
+/// <summary>
+/// The table of sound clips by name: the piano clips named by note key and the interface effects. Clips given on
+/// creation are entered at once; any other name is looked up once in the shipped sounds and kept, found or not.
+/// </summary>
+public sealed class SFXList : ComponentSingleton<SFXList>
+{
+    const string SoundFolder = "Sounds/";
+
+    public readonly List<AudioClip> listSFXClip = [];
+    public readonly Dictionary<string, AudioClip?> dicSFXList = new(StringComparer.Ordinal);
+    readonly AudioClipCache cache = new();
+
+    protected override void Awake()
+    {
+        foreach (var clip in listSFXClip) dicSFXList[clip.Name] = clip;
+    }
+
+    /// <summary>Adds a clip under its name (a later clip of the same name replaces it).</summary>
+    public void Add(AudioClip clip) => dicSFXList[clip.Name] = clip;
+
+    public AudioClip? GetSFX(string type)
+    {
+        if (dicSFXList.TryGetValue(type, out var clip)) return clip;
+        clip = cache.Load(SoundFolder + type);
+        dicSFXList[type] = clip;
+        return clip;
+    }
+
+    /// <summary>Decodes the named clips now, so the first tap of each does not wait for its file.</summary>
+    public void Preload(IEnumerable<string> names)
+    {
+        foreach (var name in names) GetSFX(name);
+    }
+}

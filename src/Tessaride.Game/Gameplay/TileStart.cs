@@ -1,0 +1,51 @@
+using System.Numerics;
+using Tessaride.Data;
+using Tessaride.Engine.Rendering;
+using Tessaride.Engine.UI;
+using Tessaride.Song;
+
+namespace Tessaride.Gameplay;
+
+/// <summary>The two-lane tile that starts the run in its mode.</summary>
+public sealed class TileStart : Tile
+{
+    public GameMode? mode;
+    public Text? difficultyText;
+    public Text? moreFasterText;
+    public Image? speedIcon;
+    public Sprite?[] difficultySprite = [];
+    public Sprite?[] speedIconSprite = [];
+
+    public void SetStartData(GameMode mode)
+    {
+        this.mode = mode;
+        int index = (int)mode.type;
+        if (difficultyText is not null)
+            LocalizingStringManager.Instance.SetLangValue(difficultyText, "Game_Mode_" + mode.type);
+        if (tileImage is not null && index < difficultySprite.Length) tileImage.sprite = difficultySprite[index];
+        if (speedIcon is not null && index < speedIconSprite.Length)
+        {
+            speedIcon.sprite = speedIconSprite[index];
+            speedIcon.SetNativeSize();
+        }
+        moreFasterText?.SceneObject.SetActive(mode.type == ModeType.Crown);
+    }
+
+    public override void OnPress(long pressTimestampNs)
+    {
+        if (isClearTile || Game.isPlaying || !Board.IsCurrentTile(this) || mode is null) return;
+        isClearTile = true;
+        SetAlpha(ClearedAlpha);
+        Game.GameStart(mode);
+        Board.DeleteOtherSameTypeTile_SameRow(this);
+    }
+
+    public override void MissTile() { }
+
+    public override void SetTileSize(float tileWidth, float tileHeight, float tileLength)
+    {
+        float imageWidth = rectTransform.sizeDelta.X;
+        rectTransform.sizeDelta = new Vector2(2 * tileWidth, tileHeight * tileLength);
+        if (imageWidth > 0) ScaleTexts(tileWidth / (0.5f * imageWidth));
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tessaride.Data;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Mathematics;
+using Tessaride.Engine.Text;
+using Tessaride.Engine.UI;
+using Tessaride.Gameplay;
+using Tessaride.Song;
+using static Tessaride.Scenes.SceneLayout;
+
+namespace Tessaride.Scenes;
+
+/// <summary>
+/// Builds the game scene: the tier backgrounds, the play area (background control, lane dividers, the board),
+/// the score and tier display, the home button, the end-of-run notice and the managers of a game session.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string SceneName = "Game";
+    const int BackgroundCount = 7;
+    static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
+
+    /// <summary>How the next game scene starts: an automatic player in this mode, or none.</summary>
+    public static ModeType? autoPlayMode;
+
+    /// <summary>Opens the game scene on a song; the automatic player plays it when a mode is given.</summary>
+    public static void Load(SongData song, ModeType? autoPlay = null)
+    {
+        GameManager.currentSong = song;
+        autoPlayMode = autoPlay;
+        TileTemplates.Register();
+        SceneManager.Register(SceneName, Build);
+        SceneManager.LoadScene(SceneName);
+    }
+
+    /// <summary>The catalogue song whose name matches (letters and digits only, any case), else the first song; null for an empty catalogue.</summary>
+    public static SongData? FindSong(string? name)
+    {
+        var songs = GameDataManager.Instance.songs;
+        if (songs.Count == 0) return null;
+        if (!string.IsNullOrWhiteSpace(name))
+        {
+            foreach (var entry in songs.Values)
+                if (Simplified(entry.song.name) == Simplified(name)) return entry;
+            Log.Warning($"No song named '{name}'; playing the first song");
+        }
+        return songs.GetAt(0).Value;
+    }
+
+    static string Simplified(string name) => new(name.Where(char.IsLetterOrDigit).Select(char.ToLowerInvariant).ToArray());
+
+    static void Build(Scene scene)
+    {
+        var root = new SceneObject("Game canvas");
+        root.AddComponent<Canvas>();
+        var scaler = root.AddComponent<CanvasScaler>();
+
+        var backgrounds = AddBackgrounds(root);
+        var playArea = Place(root, "Play area", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(GameBoardManager.ReferenceWidth, 0));
+        playArea.rectTransform.anchorMax = new Vector2(0.5f, 1);
+        var control = Stretch(playArea, "Background control");
+        control.AddComponent<TouchArea>();
+        control.AddComponent<BoardBackgroundTouch>();
+        var lines = Stretch(playArea, "Lane dividers");
+        lines.AddComponent<GameLine>();
+
+        var boardObject = Child(playArea, "Board");
+        var rect = boardObject.rectTransform;
+        (rect.anchorMin, rect.anchorMax, rect.pivot) = (Vector2.Zero, new Vector2(0, 1), Vector2.Zero);
+        rect.sizeDelta = new Vector2(GameBoardManager.ReferenceWidth, 0);
+        var board = boardObject.AddComponent<GameBoardManager>();
+        board.gamescaler = scaler;
+
+        var pool = Child(root, "Pool");
+        pool.AddComponent<ObjectGenerator>();
+
+        var stateUI = AddStateDisplay(root);
+        var home = AddHomeButton(root);
+        var notice = AddNotice(root);
+
+        var managers = Child(root, "Game session");
+        managers.AddComponent<SoundManager>();
+        managers.AddComponent<SFXList>();
+        managers.AddComponent<SongPlayManager>();
+        managers.AddComponent<LaneKeyInput>();
+        var screens = managers.AddComponent<RunEndedNotice>();
+        screens.notice = notice;
+        var game = managers.AddComponent<GameManager>();
+        game.backgrounds = backgrounds;
+        game.ingameStateUI = stateUI;
+        game.homeButton = home;
+        game.screens = screens;
+        managers.AddComponent<SceneGame>();
+        if (autoPlayMode is { } mode) managers.AddComponent<AutoPlayer>().mode = mode;
+    }
+
+    static Image?[] AddBackgrounds(SceneObject root)
+    {
+        var holder = Stretch(root, "Backgrounds");
+        var images = new Image?[BackgroundCount];
+        for (int i = 0; i < BackgroundCount; i++)
+        {
+            images[i] = Picture(Stretch(holder, "Background " + i), "Sprites/Backgrounds/bg_tier" + i);
+            images[i]!.SceneObject.SetActive(i == 0);
+        }
+        return images;
+    }
+
+    static InGameStateUI AddStateDisplay(SceneObject root)
+    {
+        var top = Place(root, "In-game state", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(700, 170));
+        var ui = top.AddComponent<InGameStateUI>();
+        var score = Stretch(top, "Score");
+        ui.textScore = Label(score, "0", 130, TextAnchor.MiddleCenter, Color.White);
+        Outline(ui.textScore, Ink, 5);
+        var tiers = Stretch(top, "Tier");
+        var tierUI = tiers.AddComponent<TierUI>();
+        for (int i = 0; i < tierUI.tierImages.Length; i++)
+        {
+            var star = Place(tiers, "Tier " + i, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 150, 0), new Vector2(128, 128));
+            tierUI.tierImages[i] = Picture(star, null);
+        }
+        ui.tierUI = tierUI;
+        tiers.SetActive(false);
+        return ui;
+    }
+
+    static SceneObject AddHomeButton(SceneObject root)
+    {
+        var button = Place(root, "Home button", new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -50), new Vector2(120, 120));
+        Picture(button, "Sprites/UI/button_round");
+        var icon = Stretch(button, "Icon");
+        icon.rectTransform.sizeDelta = new Vector2(-36, -36);
+        Picture(icon, "Sprites/UI/icon_home");
+        button.AddComponent<TouchArea>();
+        button.AddComponent<HomeButton>();
+        return button;
+    }
+
+    static SceneObject AddNotice(SceneObject root)
+    {
+        var notice = Place(root, "Run ended notice", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 300));
+        Picture(notice, "Sprites/UI/panel", Engine.UI.ImageType.Sliced, new Color(0.14f, 0.1f, 0.28f, 0.92f));
+        var text = Stretch(notice, "Text");
+        text.rectTransform.sizeDelta = new Vector2(-80, -60);
+        var label = Label(text, RunEndedNotice.NoticeText, 52, TextAnchor.MiddleCenter, Color.White);
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        notice.AddComponent<TouchArea>();
+        notice.SetActive(false);
+        return notice;
+    }
+}

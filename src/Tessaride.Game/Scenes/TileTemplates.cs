@@ -1,0 +1,188 @@
+using System.Numerics;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Mathematics;
+using Tessaride.Engine.Rendering;
+using Tessaride.Engine.Text;
+using Tessaride.Engine.UI;
+using Tessaride.Gameplay;
+using static Tessaride.Scenes.SceneLayout;
+
+namespace Tessaride.Scenes;
+
+/// <summary>
+/// The templates of the board: every tile kind, the fail marker, the sound spot and the lane divider. A tile's
+/// origin is the bottom-left corner of its cell; its pictures never take presses, only its touch area does.
+/// </summary>
+public static class TileTemplates
+{
+    public const string Normal = "TileNormal", Long = "TileLong", NormalBig = "TileNormalBig", LongBig = "TileLongBig";
+    public const string Start = "TileStart", ReStart = "TileReStart", Bonus = "TileBonus", PresentBox = "TilePresentBox";
+    public const string Fail = "TileFail", SoundSpot = "SoundSpot", LaneDivider = "LaneDivider";
+
+    const float Lane = 270, Row = 476.6877f;
+    const string Tiles = "Sprites/Tiles/";
+    static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
+
+    public static void Register()
+    {
+        Templates.Register(Normal, BuildNormal);
+        Templates.Register(NormalBig, BuildNormalBig);
+        Templates.Register(Long, () => BuildLong<TileLong>(Long, 1));
+        Templates.Register(LongBig, () => BuildLong<TileLongBig>(LongBig, 2));
+        Templates.Register(Start, BuildStart);
+        Templates.Register(ReStart, BuildReStart);
+        Templates.Register(Bonus, () => BuildSimple<TileBonus>(Bonus, Tiles + "bonus", new Vector2(Lane, Row)));
+        Templates.Register(PresentBox, () => BuildSimple<TilePresentBox>(PresentBox, Tiles + "present_box", new Vector2(Lane, 300)));
+        Templates.Register(Fail, BuildFail);
+        Templates.Register(SoundSpot, BuildSoundSpot);
+        Templates.Register(LaneDivider, BuildLaneDivider);
+    }
+
+    static T TileRoot<T>(string name, Vector2 size, out SceneObject root) where T : Tile, new()
+    {
+        root = CellRoot(name, size);
+        var group = root.AddComponent<CanvasGroup>();
+        var tile = root.AddComponent<T>();
+        tile.canvas = group;
+        return tile;
+    }
+
+    static SceneObject TouchSpace(SceneObject root)
+    {
+        var touch = Stretch(root, "Touch area");
+        touch.AddComponent<TouchArea>();
+        return touch;
+    }
+
+    static SceneObject BuildNormal()
+    {
+        var tile = TileRoot<TileNormal>(Normal, new Vector2(Lane, Row), out var root);
+        tile.tileImage = Picture(Stretch(root, "Image"), null);
+        tile.customizeTile = CustomLook(root);
+        tile.touchSpace = TouchSpace(root);
+        return root;
+    }
+
+    static SceneObject BuildNormalBig()
+    {
+        var tile = TileRoot<TileNormalBig>(NormalBig, new Vector2(2 * Lane, Row), out var root);
+        tile.imageShadow = Picture(Stretch(root, "Shadow"), null);
+        var face = Stretch(root, "Image");
+        // The shadow shows as a band under the skin, so two lanes read as one big tile.
+        face.rectTransform.offsetMin = new Vector2(0, 18);
+        tile.tileImage = Picture(face, null, ImageType.Sliced);
+        tile.customizeTile = CustomLook(root);
+        tile.touchSpace = TouchSpace(root);
+        return root;
+    }
+
+    static CustomizedTileLook CustomLook(SceneObject root)
+    {
+        var view = Stretch(root, "Custom tile");
+        var look = view.AddComponent<CustomizedTileLook>();
+        look.body = Picture(Stretch(view, "Body"), "Sprites/Customize/body");
+        for (int i = 0; i < look.layers.Length; i++) look.layers[i] = Picture(Stretch(view, "Layer " + i), null);
+        view.SetActive(false);
+        return look;
+    }
+
+    static SceneObject BuildLong<T>(string name, int lanes) where T : TileLong, new()
+    {
+        var tile = TileRoot<T>(name, new Vector2(lanes * Lane, 2 * Row), out var root);
+        tile.tileImage = Picture(Stretch(root, "Image"), null, ImageType.Sliced);
+        tile.defaultImage = SpriteStore.Load(Tiles + "skin00_long");
+
+        var fill = Place(root, "Hold fill", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(lanes * Lane, 0));
+        fill.rectTransform.anchorMin = Vector2.Zero;
+        fill.rectTransform.anchorMax = new Vector2(1, 0);
+        fill.rectTransform.sizeDelta = Vector2.Zero;
+        Picture(fill, Tiles + "hold_fill", ImageType.Sliced);
+        tile.touchImage = fill;
+
+        var glow = Place(fill, "Hold glow", new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Lane, Lane));
+        Picture(glow, Tiles + "hold_glow");
+        tile.touchEffect = glow;
+
+        var soundLine = Stretch(root, "Sound line");
+        tile.soundLine = soundLine;
+
+        var ring = Place(root, "Press ring", new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Lane, Lane));
+        var footPrint = ring.AddComponent<TileGlow>();
+        footPrint.ring = Picture(ring, Tiles + "tap_ring");
+        tile.footPrintStartAnim = footPrint;
+
+        var score = Place(root, "Score", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(Lane, 90));
+        tile.textScore = Label(score, "+1", 64, TextAnchor.MiddleCenter, Color.White);
+        Outline(tile.textScore, Ink, 3);
+        tile.touchSpace = TouchSpace(root);
+        return root;
+    }
+
+    static SceneObject BuildStart()
+    {
+        var tile = TileRoot<TileStart>(Start, new Vector2(2 * Lane, Row), out var root);
+        tile.tileImage = Picture(Stretch(root, "Image"), Tiles + "start_star");
+        tile.difficultySprite = [SpriteStore.Load(Tiles + "start_star"), SpriteStore.Load(Tiles + "start_crown")];
+        tile.speedIconSprite = [SpriteStore.Load(Tiles + "speed_star"), SpriteStore.Load(Tiles + "speed_crown")];
+        var mode = Place(root, "Mode", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(500, 80));
+        tile.difficultyText = Label(mode, "", 56, TextAnchor.MiddleCenter, Color.White);
+        Outline(tile.difficultyText, Ink, 3);
+        var speed = Place(root, "Speed", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(150, 90));
+        tile.speedIcon = Picture(speed, Tiles + "speed_star");
+        var faster = Place(root, "Even faster", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(500, 60));
+        tile.moreFasterText = Label(faster, "", 40, TextAnchor.MiddleCenter, Color.White);
+        Outline(tile.moreFasterText, Ink, 2);
+        tile.moreFasterText.text = Data.LocalizingStringManager.Instance.GetLangValue("InGame_More_Faster");
+        TouchSpace(root);
+        return root;
+    }
+
+    static SceneObject BuildReStart()
+    {
+        var tile = TileRoot<TileReStart>(ReStart, new Vector2(Lane, Row), out var root);
+        tile.type = TileType.ReStart;
+        tile.tileImage = Picture(Stretch(root, "Image"), Tiles + "restart_star");
+        tile.difficultySprite = [SpriteStore.Load(Tiles + "restart_star"), SpriteStore.Load(Tiles + "restart_crown")];
+        var caption = Place(root, "Continue", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(Lane, 60));
+        var text = Label(caption, Data.LocalizingStringManager.Instance.GetLangValue("InGame_Continue"), 34, TextAnchor.MiddleCenter, Color.White);
+        Outline(text, Ink, 2);
+        TouchSpace(root);
+        return root;
+    }
+
+    static SceneObject BuildSimple<T>(string name, string sprite, Vector2 size) where T : Tile, new()
+    {
+        var tile = TileRoot<T>(name, size, out var root);
+        tile.tileImage = Picture(Stretch(root, "Image"), sprite);
+        TouchSpace(root);
+        return root;
+    }
+
+    static SceneObject BuildFail()
+    {
+        var root = CellRoot(Fail, new Vector2(Lane, Row));
+        var marker = root.AddComponent<TileFail>();
+        marker.tileImage = Picture(Stretch(root, "Image"), Tiles + "fail");
+        return root;
+    }
+
+    static SceneObject BuildSoundSpot()
+    {
+        var root = new SceneObject(SoundSpot);
+        root.rectTransform.sizeDelta = new Vector2(64, 64);
+        Picture(root, Tiles + "sound_spot");
+        return root;
+    }
+
+    static SceneObject BuildLaneDivider()
+    {
+        var root = new SceneObject(LaneDivider);
+        var rect = root.rectTransform;
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = new Vector2(0, 1);
+        rect.pivot = new Vector2(0.5f, 0);
+        rect.sizeDelta = new Vector2(6, 0);
+        Picture(root, Tiles + "lane_divider", ImageType.Sliced);
+        return root;
+    }
+}
