@@ -14,6 +14,8 @@ using Tessaride.Engine.Platform;
 using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Platform;
+using Tessaride.Scenes;
+using Tessaride.Song;
 
 namespace Tessaride.Desktop;
 
@@ -118,10 +120,16 @@ public sealed class DesktopHost : IWindowCommands
         return Finish();
     }
 
+    // Until the lobby exists the game scene opens straight on a song; --demo lets the automatic player play it.
     void OpenFirstScene()
     {
-        if (!options.Demo) Log.Info("The game's scenes are not built yet: opening the demo scene");
-        DemoScene.Load();
+        if (GameSceneBuilder.FindSong(options.SongName) is not { } song)
+        {
+            Log.Warning("No song in the catalogue: opening the demo scene");
+            DemoScene.Load();
+            return;
+        }
+        GameSceneBuilder.Load(song, options.Mode ?? (options.Demo ? ModeType.Star : null), options.Demo);
     }
 
     /// <summary>Text input is on exactly while an input field has the focus.</summary>

@@ -3,6 +3,7 @@ using Tessaride.Desktop.Rendering;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Input;
+using Tessaride.Gameplay;
 using EngineInput = Tessaride.Engine.Input.Input;
 
 namespace Tessaride.Desktop.Input;
@@ -50,7 +51,7 @@ public sealed class HostEventRouter
             case HostEventKind.MouseMove: EngineInput.PointerMove(EngineInput.MousePointerId, ToCanvas(e, viewport, pixelsPerPoint), e.TimestampNs); break;
             case HostEventKind.Wheel: EngineInput.Wheel(new Vector2(e.X, e.Y), e.TimestampNs); break;
             case HostEventKind.KeyDown: KeyDown(e); break;
-            case HostEventKind.KeyUp: EngineInput.KeyUp(e.Key, e.TimestampNs); break;
+            case HostEventKind.KeyUp: KeyUp(e); break;
             case HostEventKind.Text: EngineInput.TextInput(e.Text ?? "", e.TimestampNs); break;
         }
     }
@@ -59,7 +60,15 @@ public sealed class HostEventRouter
     {
         if (!e.IsRepeat && e.Key == Key.F11) commands.ToggleFullscreen();
         if (!e.IsRepeat && e.Key == Key.F3) commands.ToggleFrameRateCounter();
+        LaneKeyInput.Route(e.Key, down: true, e.IsRepeat, e.TimestampNs);
         EngineInput.KeyDown(e.Key, e.TimestampNs, e.IsRepeat);
+    }
+
+    // Lane keys press their pointer as the key arrives, so the press lands in the same frame as the key.
+    void KeyUp(in HostEvent e)
+    {
+        LaneKeyInput.Route(e.Key, down: false, isRepeat: false, e.TimestampNs);
+        EngineInput.KeyUp(e.Key, e.TimestampNs);
     }
 
     void ReportPauseChange(long timestampNs)

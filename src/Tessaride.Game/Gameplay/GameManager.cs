@@ -40,6 +40,8 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
     public InGameStateUI? ingameStateUI;
     public SceneObject? homeButton;
     public Image?[] backgrounds = [];
+    /// <summary>When set, only this mode's start tile is offered (the command line's choice of mode).</summary>
+    public ModeType? offeredMode;
     /// <summary>SEAM: the popups and screens of the end of a run (see <see cref="IGameScreens"/>).</summary>
     public IGameScreens screens = null!;
 
@@ -75,6 +77,18 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         ShowFirstBackground();
         PreloadSounds(currentSong.song);
         Board.SetBoardData(currentSong.song, 4);
+        OfferOnlyChosenMode();
+    }
+
+    void OfferOnlyChosenMode()
+    {
+        if (offeredMode is not { } chosen) return;
+        foreach (var tile in Board.createdTile)
+        {
+            if (tile is not TileStart { mode: { } mode } start || mode.type != chosen) continue;
+            Board.DeleteOtherSameTypeTile_SameRow(start);
+            return;
+        }
     }
 
     public void RestartGame() => Init();

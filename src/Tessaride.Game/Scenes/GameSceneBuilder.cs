@@ -21,14 +21,19 @@ public static class GameSceneBuilder
     const int BackgroundCount = 7;
     static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
 
-    /// <summary>How the next game scene starts: an automatic player in this mode, or none.</summary>
-    public static ModeType? autoPlayMode;
+    // How the next game scene starts: the only mode offered, and whether the automatic player plays it.
+    static ModeType? offeredMode;
+    static bool autoPlay;
 
-    /// <summary>Opens the game scene on a song; the automatic player plays it when a mode is given.</summary>
-    public static void Load(SongData song, ModeType? autoPlay = null)
+    /// <summary>Opens the game scene on a song; the automatic player plays it in the given mode when asked to.</summary>
+    public static void Load(SongData song, ModeType? autoPlay = null) => Load(song, autoPlay, autoPlay is not null);
+
+    /// <summary>Opens the game scene offering only <paramref name="mode"/> (both when null), played automatically when asked.</summary>
+    public static void Load(SongData song, ModeType? mode, bool playAutomatically)
     {
         GameManager.currentSong = song;
-        autoPlayMode = autoPlay;
+        offeredMode = mode;
+        autoPlay = playAutomatically;
         TileTemplates.Register();
         SceneManager.Register(SceneName, Build);
         SceneManager.LoadScene(SceneName);
@@ -91,8 +96,9 @@ public static class GameSceneBuilder
         game.ingameStateUI = stateUI;
         game.homeButton = home;
         game.screens = screens;
+        game.offeredMode = offeredMode;
         managers.AddComponent<SceneGame>();
-        if (autoPlayMode is { } mode) managers.AddComponent<AutoPlayer>().mode = mode;
+        if (autoPlay) managers.AddComponent<AutoPlayer>().mode = offeredMode ?? ModeType.Star;
     }
 
     static Image?[] AddBackgrounds(SceneObject root)
