@@ -1,5 +1,6 @@
 using Tessaride.Engine.Audio;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
 
 namespace Tessaride.Gameplay;
 
@@ -23,6 +24,8 @@ public sealed class SoundManager : ComponentSingleton<SoundManager>
 
     void Play(string key, long pressTimestampNs)
     {
+        // The trace is built only when asked for, so a tap allocates nothing.
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("PlaySFX " + key);
         var clip = SFXList.Instance.GetSFX(key);
         if (clip is null) return;
         if (pressTimestampNs > 0) audioSource.PlayOneShotAt(clip, pressTimestampNs);
