@@ -123,6 +123,11 @@ public sealed class DesktopHost : IWindowCommands
     // Until the lobby exists the game scene opens straight on a song; --demo lets the automatic player play it.
     void OpenFirstScene()
     {
+        if (options.UiDemo)
+        {
+            DemoScene.Load();
+            return;
+        }
         if (GameSceneBuilder.FindSong(options.SongName) is not { } song)
         {
             Log.Warning("No song in the catalogue: opening the demo scene");

@@ -17,7 +17,10 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? DataDirectory { get; init; }
     public string? Language { get; init; }
+    /// <summary>The automatic player plays the song.</summary>
     public bool Demo { get; init; }
+    /// <summary>Open the engine's UI demo scene instead of the game.</summary>
+    public bool UiDemo { get; init; }
     public string? SongName { get; init; }
     public ModeType? Mode { get; init; }
     public bool ShowHelp { get; init; }

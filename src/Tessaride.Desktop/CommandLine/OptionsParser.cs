@@ -14,9 +14,10 @@ public static class OptionsParser
           --screenshot FILE   save the last frame as a PNG on quit
           --data-dir DIR      keep the player's files in DIR
           --lang CODE         language of the texts (en, ko, ja, zh-TW, vi, id, pt, th)
-          --demo              open the demo scene
-          --song NAME         start the named song
-          --mode star|crown   the mode for --song
+          --song NAME         the song to open (default: the first song)
+          --mode star|crown   offer only this mode's start tile
+          --demo              let the automatic player play the song
+          --ui-demo           open the engine's UI demo scene instead of the game
           --help              show this text
         """;
 
@@ -42,6 +43,11 @@ public static class OptionsParser
             if (name == "--demo")
             {
                 options = options with { Demo = true };
+                continue;
+            }
+            if (name == "--ui-demo")
+            {
+                options = options with { UiDemo = true };
                 continue;
             }
             if (!TakesValue(name)) return Fail($"unknown option '{name}'");

@@ -21,6 +21,12 @@ public sealed class DemoAnimator : Component
     float seconds;
     int paintColumn;
 
+    protected override void Start()
+    {
+        // Painted whole once, so the picture never shows unpainted (transparent) columns.
+        for (int column = 0; column < paintedTexture.Width; column++) PaintColumn();
+    }
+
     protected override void Update()
     {
         seconds += Time.DeltaTime;

@@ -9,7 +9,7 @@ using static Tessaride.Demo.DemoUi;
 namespace Tessaride.Demo;
 
 /// <summary>
-/// The engine's demo scene, opened until the game's own scenes exist: two pages behind tabs (the graphics with a
+/// The engine's UI demo scene (--ui-demo): two pages behind tabs (the graphics with a
 /// line of text per language, and the widgets), with feedback for the pointer and the lane keys on both.
 /// </summary>
 public static class DemoScene

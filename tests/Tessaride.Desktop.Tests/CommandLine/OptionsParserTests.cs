@@ -20,13 +20,13 @@ public sealed class OptionsParserTests
     {
         var options = OptionsParser.Parse([
             "--size", "720x1280", "--fps", "30", "--frames", "12", "--screenshot", "shot.png", "--data-dir", "save",
-            "--lang", "zh-TW", "--demo", "--song", "Gymnopedie", "--mode", "Crown",
+            "--lang", "zh-TW", "--demo", "--ui-demo", "--song", "Gymnopedie", "--mode", "Crown",
         ]).Options!;
 
         Assert.Equal(new DesktopOptions
         {
             Width = 720, Height = 1280, FrameRateCap = 30, FrameLimit = 12, ScreenshotPath = "shot.png",
-            DataDirectory = "save", Language = "zh-TW", Demo = true, SongName = "Gymnopedie", Mode = ModeType.Crown,
+            DataDirectory = "save", Language = "zh-TW", Demo = true, UiDemo = true, SongName = "Gymnopedie", Mode = ModeType.Crown,
         }, options);
     }
 
