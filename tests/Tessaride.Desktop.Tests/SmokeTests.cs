@@ -31,6 +31,20 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
+    public void The_automatic_player_plays_a_song_on_the_board()
+    {
+        string screenshot = Path.Combine(folder, "play.png");
+
+        var run = DesktopProcess.Run(offscreen, "--demo", "--frames", "180", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain("[ERROR]", run.Output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlueAlpha);
+        // The board is light; the tiles still to be tapped are dark.
+        Assert.InRange(DarkShare(image.Data), 0.03, 0.6);
+    }
+
+    [Fact]
     public void Without_a_display_it_explains_and_exits_cleanly()
     {
         var noDisplay = new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "no-such-driver", ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
@@ -40,6 +54,14 @@ public sealed class SmokeTests : IDisposable
         Assert.Equal(ExitCode.NoDisplay, run.ExitCode);
         Assert.Contains("Tessaride needs a display", run.Output);
         Assert.DoesNotContain("Exception", run.Output);
+    }
+
+    static double DarkShare(byte[] rgba)
+    {
+        int dark = 0, pixels = rgba.Length / 4;
+        for (int i = 0; i < rgba.Length; i += 4)
+            if (rgba[i] + rgba[i + 1] + rgba[i + 2] < 3 * 64) dark++;
+        return dark / (double)pixels;
     }
 
     static int DistinctColours(byte[] rgba)
