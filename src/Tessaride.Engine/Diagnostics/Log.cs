@@ -14,6 +14,7 @@ public static class Log
     const long MaxFileBytes = 2 * 1024 * 1024;
     static readonly BlockingCollection<string> pending = new(new ConcurrentQueue<string>());
     static readonly object gate = new();
+    static readonly Encoding Utf8NoMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
     static Thread? writer;
     static string? filePath;
 
@@ -84,7 +85,7 @@ public static class Log
             try
             {
                 if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) Rotate(path);
-                File.AppendAllText(path, line + "\n", Encoding.UTF8);
+                File.AppendAllText(path, line + "\n", Utf8NoMark);
             }
             catch (IOException)
             {
