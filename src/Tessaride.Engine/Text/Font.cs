@@ -107,8 +107,9 @@ public sealed class Font : IDisposable
     public Font FontFor(int codePoint)
     {
         if (HasGlyph(codePoint)) return this;
-        foreach (var fallback in fallbacks)
-            if (fallback.HasGlyph(codePoint)) return fallback;
+        // Indexed: a foreach over the read-only list would box its enumerator on every missing character.
+        for (int i = 0; i < fallbacks.Count; i++)
+            if (fallbacks[i].HasGlyph(codePoint)) return fallbacks[i];
         return this;
     }
 

@@ -88,7 +88,7 @@ public sealed class TextLayout
     public static float PreferredWidth(ShapedText shaped, float fontSize)
     {
         float widest = 0, x = 0;
-        foreach (var glyph in shaped.Glyphs)
+        foreach (var glyph in shaped.glyphs)
         {
             if (glyph.isNewLine) { widest = MathF.Max(widest, x); x = 0; continue; }
             x += glyph.advance * fontSize;
