@@ -27,7 +27,8 @@ public sealed class InGameStateUI : Component
             .Append(target.DoScale(1f, 0.1f))
             .SetKeepAlive()
             .SetTarget(target);
-        scorePop.Complete();
+        // Built paused: each Restart plays it from its start.
+        scorePop.Pause();
     }
 
     public void ResetScore()

@@ -29,7 +29,8 @@ public sealed class SliderGoalUI : Component
             .Append(target.DoScale(normal, 0.2f).SetEase(Ease.OutBack))
             .SetKeepAlive()
             .SetTarget(target);
-        openAnimation.Complete();
+        // Built paused: each Restart plays it from its start.
+        openAnimation.Pause();
     }
 
     public void SetData(Sprite? sprite, int goal, Slider slider, string goalKey, string completeKey)
