@@ -46,7 +46,13 @@ public sealed class DesktopHost : IWindowCommands
         this.renderer = renderer;
         router = new HostEventRouter(this);
         pacer = new FramePacer(clock, window.SetVSync, options.FrameRateCap, window.DisplayRefreshRate);
+        AudioMixer.Shared.LatencyMarginFrames = NoteLatencyFrames(pacer.FrameRate);
     }
+
+    // A press waits up to one frame before the game plays its notes, and the audio thread takes commands once a
+    // device period. Scheduling each note that long after its press keeps taps exactly spaced at a constant latency.
+    static int NoteLatencyFrames(double frameRate) =>
+        (int)Math.Ceiling(AudioFormat.SampleRate / Math.Max(frameRate, 1)) + SdlAudioOutput.DeviceFrames;
 
     public static int Run(DesktopOptions options)
     {

@@ -13,7 +13,8 @@ namespace Tessaride.Desktop.Audio;
 /// </summary>
 public sealed unsafe class SdlAudioOutput : IDisposable
 {
-    const string DeviceSampleFrames = "256";
+    /// <summary>The device period asked for: 256 frames, about 5 ms at 48 kHz.</summary>
+    public const int DeviceFrames = 256;
     const int BufferFrames = 4096;
     readonly AudioMixer mixer;
     readonly float* buffer;
@@ -35,9 +36,10 @@ public sealed unsafe class SdlAudioOutput : IDisposable
         (IDisposable?)TryOpen(mixer) ?? new NullAudioOutput(mixer, HostClockNs);
 
     /// <summary>Opens the default playback device, or null (logged) when there is none.</summary>
-    public static SdlAudioOutput? TryOpen(AudioMixer mixer, string deviceSampleFrames = DeviceSampleFrames)
+    public static SdlAudioOutput? TryOpen(AudioMixer mixer, string? deviceSampleFrames = null)
     {
-        SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, deviceSampleFrames);
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES,
+            deviceSampleFrames ?? DeviceFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Log.Warning($"audio: no audio subsystem ({SDL3.SDL_GetError()}); running silent");

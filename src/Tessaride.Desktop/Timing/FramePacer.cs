@@ -23,11 +23,13 @@ public sealed class FramePacer
         this.clock = clock;
         this.setVSync = setVSync;
         this.displayRefreshRate = displayRefreshRate;
+        FrameRate = displayRefreshRate;
         minimized = new FrameLimiter(clock, MinimizedFrameRate);
         if (frameRateCap is int cap)
         {
             setVSync(false);
             limiter = new FrameLimiter(clock, cap);
+            FrameRate = cap;
             Description = $"frame limiter at {cap} fps";
         }
         else if (setVSync(true))
@@ -42,6 +44,9 @@ public sealed class FramePacer
     }
 
     public string Description { get; private set; } = "";
+
+    /// <summary>Frames a second the window is presented at (the cap, else the display's refresh rate).</summary>
+    public double FrameRate { get; }
 
     public bool UsesVsync => limiter is null;
 
