@@ -41,7 +41,12 @@ public sealed class AutoPlayer : Component
         if (game.isEndGame) return;
         if (!game.isStartGame) PressStartTile();
         else if (game.isPlaying) PressTilesAtHitLine();
-        else PressRestartTile();
+        else
+        {
+            // The run has stopped: a miss asked for has happened.
+            missAtRow = -1;
+            PressRestartTile();
+        }
     }
 
     void PressStartTile()
@@ -68,7 +73,6 @@ public sealed class AutoPlayer : Component
             if (tile.row == missAtRow && !tile.IsIgnorableTile()) continue;
             if (tile.IsIgnorableTile() || Board.IsCurrentTile(tile)) Press(tile);
         }
-        if (missAtRow >= 0 && Board.GetCurrentRow() > missAtRow) missAtRow = -1;
     }
 
     void Press(Tile tile)

@@ -20,10 +20,60 @@ public sealed class AutoPlayedRunTests(ITestOutputHelper output)
 
         Assert.Equal(expectedTier, game.Game.currentTier);
         Assert.False(game.Game.isPlaying);
-        var notes = song.song.chordList.SelectMany(c => c.noteList).Select(n => n.key).ToList();
-        var expected = Enumerable.Repeat(notes, mode == ModeType.Crown ? 2 : 1).SelectMany(n => n).ToList();
+        Assert.Equal(expectedTier, game.Player.GetSongTier(song.id));
+        // Every note sounds once per loop; the first notes of the chords come in chord order
+        // (a held tile's later notes may ring on past the next tap).
+        var chords = song.song.chordList;
+        int loops = mode == ModeType.Crown ? 2 : 1;
         var playedNotes = game.played.Where(k => !k.StartsWith("tsrd_")).ToList();
-        Assert.Equal(expected.Count, playedNotes.Count);
+        Assert.Equal(loops * chords.Sum(c => c.noteList.Count), playedNotes.Count);
+        Assert.Equal(SortedCounts(Enumerable.Repeat(chords.SelectMany(c => c.noteList).Select(n => n.key), loops).SelectMany(k => k)), SortedCounts(playedNotes));
+        Assert.True(InOrder(chords.Select(c => c.noteList[0].key).ToList(), playedNotes), "the chords did not start in song order");
         Assert.True(game.peak > 0.01, "the offline mixer stayed silent");
+    }
+
+    [Fact]
+    public void Told_to_miss_a_row_the_automatic_player_ends_the_run_there()
+    {
+        using var game = new GameFixture(returningPlayer: true);
+        var song = game.Shipped("OdeToJoy");
+        game.Open(song, autoPlay: ModeType.Star);
+        var auto = game.Game.SceneObject.GetComponent<AutoPlayer>()!;
+        int row = song.song.chordList[20].startRow;
+        auto.missAtRow = row;
+
+        Assert.True(game.RunUntil(() => game.Game.isStartGame && !game.Game.isPlaying, 60 * 60));
+
+        Assert.Equal(row, game.Board.GetCurrentTiles()[0].row);
+        Assert.True(game.RunUntil(() => game.Game.isEndGame, 60 * 5));
+        Assert.False(game.Player.userData.SongUserData[song.id].isClear);
+    }
+
+    [Fact]
+    public void After_a_revive_the_automatic_player_presses_the_restart_tile_and_plays_on()
+    {
+        using var game = new GameFixture(returningPlayer: true);
+        var song = game.Shipped("OdeToJoy");
+        game.Open(song, autoPlay: ModeType.Star);
+        game.Game.screens = new RecordingScreens();
+        game.Game.SceneObject.GetComponent<AutoPlayer>()!.missAtRow = song.song.chordList[20].startRow;
+        Assert.True(game.RunUntil(() => game.Game.isStartGame && !game.Game.isPlaying, 60 * 60));
+        game.Step(200);
+
+        game.Game.SetGameRestart();
+        Assert.True(game.RunUntil(() => game.Game.isPlaying, 30));
+        Assert.True(game.RunUntil(() => game.Game.isEndGame, 60 * 60 * 4));
+        Assert.Equal(3, game.Game.currentTier);
+    }
+
+    static List<(string, int)> SortedCounts(IEnumerable<string> keys) =>
+        keys.GroupBy(k => k).Select(g => (g.Key, g.Count())).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+
+    static bool InOrder(List<string> expected, List<string> played)
+    {
+        int at = 0;
+        foreach (var key in played)
+            if (at < expected.Count && key == expected[at]) at++;
+        return at == expected.Count;
     }
 }
