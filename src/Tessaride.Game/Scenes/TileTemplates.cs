@@ -124,12 +124,13 @@ public static class TileTemplates
         tile.tileImage = Picture(Stretch(root, "Image"), Tiles + "start_star");
         tile.difficultySprite = [SpriteStore.Load(Tiles + "start_star"), SpriteStore.Load(Tiles + "start_crown")];
         tile.speedIconSprite = [SpriteStore.Load(Tiles + "speed_star"), SpriteStore.Load(Tiles + "speed_crown")];
-        var mode = Place(root, "Mode", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(500, 80));
-        tile.difficultyText = Label(mode, "", 56, TextAnchor.MiddleCenter, Color.White);
+        // Under the medallion of the picture: the mode's name, "even faster" for Crown, the speed mark at the bottom.
+        var mode = Place(root, "Mode", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(500, 66));
+        tile.difficultyText = Label(mode, "", 54, TextAnchor.MiddleCenter, Color.White);
         Outline(tile.difficultyText, Ink, 3);
-        var speed = Place(root, "Speed", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(150, 90));
+        var speed = Place(root, "Speed", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(150, 90));
         tile.speedIcon = Picture(speed, Tiles + "speed_star");
-        var faster = Place(root, "Even faster", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(500, 60));
+        var faster = Place(root, "Even faster", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -318), new Vector2(500, 46));
         tile.moreFasterText = Label(faster, "", 40, TextAnchor.MiddleCenter, Color.White);
         Outline(tile.moreFasterText, Ink, 2);
         tile.moreFasterText.text = Data.LocalizingStringManager.Instance.GetLangValue("InGame_More_Faster");
