@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Running;
 using Tessaride.Bench.Audio;
+using Tessaride.Bench.Gameplay;
 
 if (args is ["audio-e2e", .. var rest]) return AudioEndToEnd.Run(rest);
+if (args is ["crown-run", .. var options]) return CrownRun.Run(options.Contains("--allocations"));
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

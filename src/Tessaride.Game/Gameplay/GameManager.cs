@@ -106,13 +106,11 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
 
     static void PreloadSounds(Song.Song song)
     {
-        var sounds = SFXList.Instance;
+        var names = new HashSet<string>(StringComparer.Ordinal) { GameOverSound, BonusTimeStartSound, TileBonus.GetSound };
         foreach (var chord in song.chordList)
             foreach (var note in chord.noteList)
-                sounds.GetSFX(note.key);
-        sounds.GetSFX(GameOverSound);
-        sounds.GetSFX(BonusTimeStartSound);
-        sounds.GetSFX(TileBonus.GetSound);
+                names.Add(note.key);
+        SFXList.Instance.Preload(names);
     }
 
     public void GameStart(GameMode mode)

@@ -31,9 +31,12 @@ public sealed class SFXList : ComponentSingleton<SFXList>
         return clip;
     }
 
-    /// <summary>Decodes the named clips now, so the first tap of each does not wait for its file.</summary>
+    /// <summary>Starts decoding the named clips on worker threads, so neither the scene's start nor the first tap of each waits for its file.</summary>
     public void Preload(IEnumerable<string> names)
     {
-        foreach (var name in names) GetSFX(name);
+        var paths = new List<string>();
+        foreach (var name in names)
+            if (!dicSFXList.ContainsKey(name)) paths.Add(SoundFolder + name);
+        cache.PreloadInBackground(paths);
     }
 }

@@ -10,11 +10,18 @@ namespace Tessaride.Gameplay;
 /// </summary>
 public sealed class SongPlayManager : ComponentSingleton<SongPlayManager>
 {
-    readonly List<ChordPlayback> running = new(32);
-    readonly Stack<ChordPlayback> idle = new();
+    // Enough for the fastest tempo's overlapping holds, made up front so a run never grows them.
+    const int PreparedPlaybacks = 64;
+    readonly List<ChordPlayback> running = new(PreparedPlaybacks);
+    readonly Stack<ChordPlayback> idle = new(PreparedPlaybacks);
     RoutineHandle? songPreview;
 
     public int RunningCount => running.Count;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < PreparedPlaybacks; i++) idle.Push(new ChordPlayback());
+    }
 
     /// <summary>Plays the notes at the board's tempo; the notes due at once start at the press's place in the output.</summary>
     public ChordHandle PlayChord_InGame(List<Note> noteList, long pressTimestampNs = 0) =>

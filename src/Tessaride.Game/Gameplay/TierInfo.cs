@@ -21,6 +21,16 @@ public static class TierInfo
 
     public static int GeTierImageCount() => Links?.tierImageOn.Length ?? 0;
 
+    /// <summary>Loads every tier picture now, so the first crown of a run does not wait for its file.</summary>
+    public static void Preload()
+    {
+        for (int step = 0; step < GeTierImageCount(); step++)
+        {
+            GeTierImageOn(step);
+            GeTierImageOff(step);
+        }
+    }
+
     /// <summary>Replaces the picture links (tests; a later interface layer that owns them).</summary>
     public static void UseSpriteLink(UISpriteLink? link)
     {

@@ -129,6 +129,7 @@ public static class GameSceneBuilder
         }
         ui.tierUI = tierUI;
         tiers.SetActive(false);
+        TierInfo.Preload();
         return ui;
     }
 
