@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tessaride.Engine.Assets;
 using Tessaride.Engine.Diagnostics;
 
@@ -5,20 +6,32 @@ namespace Tessaride.Engine.Audio;
 
 /// <summary>
 /// Clips by resource path ("Sounds/C4" finds assets/Sounds/C4.ogg or .wav), decoded on first use and kept.
-/// A file that is missing or does not decode yields null once and is not retried.
+/// A file that is missing or does not decode yields null once and is not retried. Each clip is decoded once,
+/// on the first thread that asks for it; clips can be decoded on worker threads ahead of their first use.
 /// </summary>
 public sealed class AudioClipCache
 {
     static readonly string[] Extensions = [".ogg", ".wav"];
-    readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new(StringComparer.Ordinal);
 
-    public AudioClip? Load(string resourcePath)
+    /// <summary>The clip, decoded now unless it already was; a clip being decoded in the background is waited for.</summary>
+    public AudioClip? Load(string resourcePath) => Entry(resourcePath).Value;
+
+    /// <summary>
+    /// Starts decoding the clips on worker threads and returns at once, so start-up does not wait for
+    /// decoding and a first tap finds its clip ready.
+    /// </summary>
+    public void PreloadInBackground(IEnumerable<string> resourcePaths)
     {
-        if (clips.TryGetValue(resourcePath, out var known)) return known;
-        var clip = Decode(resourcePath);
-        clips[resourcePath] = clip;
-        return clip;
+        foreach (var path in resourcePaths)
+        {
+            var entry = Entry(path);
+            if (!entry.IsValueCreated) ThreadPool.QueueUserWorkItem(static e => _ = e.Value, entry, preferLocal: false);
+        }
     }
+
+    Lazy<AudioClip?> Entry(string resourcePath) =>
+        clips.GetOrAdd(resourcePath, static path => new Lazy<AudioClip?>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication));
 
     static AudioClip? Decode(string resourcePath)
     {

@@ -122,6 +122,39 @@ public class AudioClipTests
         }
     }
 
+    [Fact]
+    public void Clips_preloaded_in_the_background_are_the_clips_a_later_load_returns_and_decode_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("tessaride-sounds-").FullName;
+        var previousRoot = AssetStore.Root;
+        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Capture(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Enqueue(message); }
+        Log.Written += Capture;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "Sounds"));
+            string[] names = ["C4", "D4", "E4", "F4"];
+            foreach (var name in names) File.WriteAllBytes(Path.Combine(folder, "Sounds", name + ".ogg"), OggFixture.Tone440());
+            File.WriteAllBytes(Path.Combine(folder, "Sounds", "Broken.ogg"), "OggS nonsense"u8.ToArray());
+            AssetStore.Root = folder;
+            var cache = new AudioClipCache();
+
+            cache.PreloadInBackground([.. names.Select(n => "Sounds/" + n), "Sounds/Broken", "Sounds/C4"]);
+            var first = names.Select(n => cache.Load("Sounds/" + n)).ToArray();
+
+            Assert.All(first, clip => Assert.Equal(12000, clip!.Frames));
+            Assert.Equal(first, names.Select(n => cache.Load("Sounds/" + n)));
+            Assert.Null(cache.Load("Sounds/Broken"));
+            Assert.Single(warnings, w => w.Contains("Sounds/Broken"));
+        }
+        finally
+        {
+            Log.Written -= Capture;
+            AssetStore.Root = previousRoot;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     static double ZeroCrossingFrequency(float[] samples)
     {
         int first = -1, last = -1, crossings = 0;
