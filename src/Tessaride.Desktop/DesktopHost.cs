@@ -57,6 +57,7 @@ public sealed class DesktopHost : IWindowCommands
     public static int Run(DesktopOptions options)
     {
         PrepareDataFolder(options.DataDirectory);
+        SceneWarmUp.Begin();
         DeviceLanguage.Override(options.Language);
         LaunchOptions.Use(new LaunchOptions { Demo = options.Demo, SongName = options.SongName, Mode = options.Mode });
         using var video = SdlVideo.Start(out string error);

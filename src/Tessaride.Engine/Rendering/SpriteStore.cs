@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
 using StbImageSharp;
@@ -10,17 +11,49 @@ namespace Tessaride.Engine.Rendering;
 /// Sprites by resource path ("Sprites/Tiles/skin00_normal" is assets/Sprites/Tiles/skin00_normal.png), decoded once
 /// and cached; a missing or undecodable picture gives null and one log line. Pixels keep straight (not premultiplied)
 /// alpha, which is what the backend's ordinary alpha blending expects. Nine-slice borders come from
-/// Sprites/SpriteBorders.json (resource path → [left, bottom, right, top] in pixels).
+/// Sprites/SpriteBorders.json (resource path → [left, bottom, right, top] in pixels). Each picture is decoded once,
+/// on the first thread that asks for it, so pictures can be decoded on worker threads ahead of their first use.
 /// </summary>
 public static class SpriteStore
 {
     public const string BordersPath = "Sprites/SpriteBorders";
 
-    static readonly Dictionary<string, Sprite?> cache = new();
+    static readonly ConcurrentDictionary<string, Lazy<Sprite?>> cache = new(StringComparer.Ordinal);
+    static readonly object bordersGate = new();
     static Dictionary<string, Vector4>? borders;
     static string? loadedFrom;
 
-    public static Sprite? Load(string resourcePath)
+    /// <summary>The sprite, decoded now unless it already was; a picture being decoded in the background is waited for.</summary>
+    public static Sprite? Load(string resourcePath) => Entry(resourcePath).Value;
+
+    /// <summary>
+    /// Starts decoding every picture under an assets folder ("Sprites/Backgrounds") on worker threads and returns
+    /// at once, so building a scene later finds its pictures decoded.
+    /// </summary>
+    public static void PreloadFolderInBackground(string resourceFolder)
+    {
+        var folder = Path.Combine(AssetStore.Root, resourceFolder);
+        if (!Directory.Exists(folder))
+        {
+            Log.Warning($"sprite folder {resourceFolder} missing; nothing preloaded");
+            return;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories))
+        {
+            var resourcePath = Path.GetRelativePath(AssetStore.Root, file)[..^".png".Length].Replace('\\', '/');
+            var entry = Entry(resourcePath);
+            if (!entry.IsValueCreated) ThreadPool.QueueUserWorkItem(static e => _ = e.Value, entry, preferLocal: false);
+        }
+    }
+
+    /// <summary>Forgets every sprite and the border table (tests pointing the asset root elsewhere).</summary>
+    public static void Clear()
+    {
+        cache.Clear();
+        lock (bordersGate) borders = null;
+    }
+
+    static Lazy<Sprite?> Entry(string resourcePath)
     {
         // What was found (or missing) under one asset root says nothing of another (tests switch roots).
         if (loadedFrom != AssetStore.Root)
@@ -28,17 +61,7 @@ public static class SpriteStore
             Clear();
             loadedFrom = AssetStore.Root;
         }
-        if (cache.TryGetValue(resourcePath, out var known)) return known;
-        var sprite = Decode(resourcePath);
-        cache[resourcePath] = sprite;
-        return sprite;
-    }
-
-    /// <summary>Forgets every sprite and the border table (tests pointing the asset root elsewhere).</summary>
-    public static void Clear()
-    {
-        cache.Clear();
-        borders = null;
+        return cache.GetOrAdd(resourcePath, static path => new Lazy<Sprite?>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication));
     }
 
     static Sprite? Decode(string resourcePath)
@@ -69,8 +92,9 @@ public static class SpriteStore
 
     static Vector4 BorderOf(string resourcePath)
     {
-        borders ??= LoadBorders();
-        return borders.TryGetValue(resourcePath, out var border) ? border : Vector4.Zero;
+        Dictionary<string, Vector4> table;
+        lock (bordersGate) table = borders ??= LoadBorders();
+        return table.TryGetValue(resourcePath, out var border) ? border : Vector4.Zero;
     }
 
     static Dictionary<string, Vector4> LoadBorders()

@@ -46,6 +46,21 @@ public sealed class SpriteStoreTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_preloaded_from_a_folder_in_the_background_are_the_ones_a_later_load_returns()
+    {
+        string[] paths = ["Sprites/Backgrounds/tier0", "Sprites/Backgrounds/tier1", "Sprites/Backgrounds/Deep/tier2"];
+        foreach (var path in paths) assets.Write(path, 3, 3, (x, y) => (10, 20, 30, 255));
+        assets.WriteBytes("Sprites/SpriteBorders.json", Encoding.UTF8.GetBytes("""{ "Sprites/Backgrounds/Deep/tier2": [1, 1, 1, 1] }"""));
+
+        SpriteStore.PreloadFolderInBackground("Sprites/Backgrounds");
+        var loaded = paths.Select(SpriteStore.Load).ToArray();
+
+        Assert.All(loaded, sprite => Assert.Equal(3, sprite!.texture.Width));
+        Assert.Equal(loaded, paths.Select(SpriteStore.Load));
+        Assert.Equal(new Vector4(1, 1, 1, 1), loaded[2]!.border);
+    }
+
+    [Fact]
     public void Missing_and_undecodable_pictures_give_none_with_one_log_line_each()
     {
         assets.WriteBytes("Sprites/broken.png", Encoding.ASCII.GetBytes("not a png"));
