@@ -49,11 +49,23 @@ public sealed class AutoPlayer : Component
         }
     }
 
+    // The start tile of its mode, or the one offered when its mode is not (a new player's first run offers only Star).
     void PressStartTile()
     {
+        TileStart? chosen = null;
         foreach (var tile in Board.createdTile)
-            if (tile is TileStart { isClearTile: false, mode: { } tileMode } && tileMode.type == mode && !IsHeld(tile))
-                Press(tile);
+        {
+            if (tile is not TileStart { isClearTile: false, mode: { } tileMode } start || IsHeld(tile)) continue;
+            if (tileMode.type == mode || chosen is null) chosen = start;
+        }
+        if (chosen is not null && !AnyFingerDown()) Press(chosen);
+    }
+
+    bool AnyFingerDown()
+    {
+        foreach (var finger in fingers)
+            if (finger.tile is not null) return true;
+        return false;
     }
 
     void PressRestartTile()

@@ -89,6 +89,7 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
             Board.DeleteOtherSameTypeTile_SameRow(start);
             return;
         }
+        Log.Info($"{chosen} mode is offered from the second run on; this first run offers the other mode");
     }
 
     public void RestartGame() => Init();

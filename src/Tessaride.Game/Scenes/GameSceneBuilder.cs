@@ -61,7 +61,7 @@ public static class GameSceneBuilder
         root.AddComponent<Canvas>();
         var scaler = root.AddComponent<CanvasScaler>();
 
-        var backgrounds = AddBackgrounds(root);
+        var backgrounds = AddBackgrounds(root, scaler);
         var playArea = Place(root, "Play area", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(GameBoardManager.ReferenceWidth, 0));
         playArea.rectTransform.anchorMax = new Vector2(0.5f, 1);
         var control = Stretch(playArea, "Background control");
@@ -101,9 +101,10 @@ public static class GameSceneBuilder
         if (autoPlay) managers.AddComponent<AutoPlayer>().mode = offeredMode ?? ModeType.Star;
     }
 
-    static Image?[] AddBackgrounds(SceneObject root)
+    static Image?[] AddBackgrounds(SceneObject root, CanvasScaler scaler)
     {
-        var holder = Stretch(root, "Backgrounds");
+        var holder = Child(root, "Backgrounds");
+        holder.AddComponent<CoverBackground>().scaler = scaler;
         var images = new Image?[BackgroundCount];
         for (int i = 0; i < BackgroundCount; i++)
         {

@@ -66,6 +66,17 @@ public sealed class AutoPlayedRunTests(ITestOutputHelper output)
         Assert.Equal(3, game.Game.currentTier);
     }
 
+    [Fact]
+    public void Asked_for_crown_on_a_first_run_the_automatic_player_starts_the_mode_offered()
+    {
+        using var game = new GameFixture(returningPlayer: false);
+        game.Open(game.Shipped("OdeToJoy"), autoPlay: ModeType.Crown);
+
+        Assert.True(game.RunUntil(() => game.Game.isPlaying, 10));
+
+        Assert.Equal(ModeType.Star, game.Game.currentMode!.type);
+    }
+
     static List<(string, int)> SortedCounts(IEnumerable<string> keys) =>
         keys.GroupBy(k => k).Select(g => (g.Key, g.Count())).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
 
