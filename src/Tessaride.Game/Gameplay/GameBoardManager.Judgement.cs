@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessaride.Engine.UI;
-using EngineInput = Tessaride.Engine.Input.Input;
 
 namespace Tessaride.Gameplay;
 
@@ -93,22 +92,10 @@ public sealed partial class GameBoardManager
         return false;
     }
 
-    /// <summary>A press beside every tile, judged at the first current touch that finds no tile of its own cell.</summary>
-    public void TouchOtherSpace()
-    {
-        if (!GameManager.Instance.isPlaying) return;
-        var point = Vector2.Zero;
-        foreach (var touch in EngineInput.Touches)
-        {
-            var candidate = ScreenToBoardPoint(touch.position);
-            if (GetTouchTIle(candidate) is not null) continue;
-            point = candidate;
-            break;
-        }
-        JudgeWrongTap(point);
-    }
-
-    /// <summary>A press beside every tile, judged at that press's own point (canvas units, y up).</summary>
+    /// <summary>
+    /// A press beside every tile, judged at that press's own point (canvas units, y up). Judging the press itself,
+    /// rather than the first held pointer outside a tile's own cell, keeps a held key or finger elsewhere from being judged.
+    /// </summary>
     public void TouchOtherSpace(Vector2 canvasPoint)
     {
         if (!GameManager.Instance.isPlaying) return;
@@ -131,12 +118,10 @@ public sealed partial class GameBoardManager
     /// <summary>The play area's left edge on the canvas: the area is centred when the canvas is wider than the reference.</summary>
     public float PlayAreaLeft => Math.Max(0, ((gamescaler?.CanvasSize.X ?? CanvasScaler.ScreenCanvasSize.X) - UIReferenceWidth) * 0.5f);
 
-    /// <summary>A pointer position (canvas units, y down) as a point of the play area (y up from its bottom edge).</summary>
-    public Vector2 ScreenToBoardPoint(Vector2 screenPoint) => CanvasToBoardPoint(EventSystem.ToCanvasPoint(screenPoint));
-
+    /// <summary>A canvas point (y up) as a point of the play area (from its bottom-left corner).</summary>
     public Vector2 CanvasToBoardPoint(Vector2 canvasPoint) => new(canvasPoint.X - PlayAreaLeft, canvasPoint.Y);
 
-    /// <summary>The pointer position (canvas units, y down) of a point of the play area; the inverse of <see cref="ScreenToBoardPoint"/>.</summary>
+    /// <summary>The pointer position (canvas units, y down) of a point of the play area.</summary>
     public Vector2 BoardToScreenPoint(Vector2 boardPoint) =>
         new(boardPoint.X + PlayAreaLeft, CanvasScaler.ScreenCanvasSize.Y - boardPoint.Y);
 

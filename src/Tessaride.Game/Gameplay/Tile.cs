@@ -15,6 +15,8 @@ public class Tile : Component, IPointerDownHandler, IPointerUpHandler
     const float BlinkSeconds = 0.2f;
     const int BlinkCount = 4;
 
+    readonly List<Text> texts = [];
+
     public List<Note>? noteList;
     public TileType type;
     public bool isClearTile;
@@ -120,6 +122,4 @@ public class Tile : Component, IPointerDownHandler, IPointerUpHandler
         foreach (var text in texts)
             if (text.isActiveAndEnabled) text.fontSize = (int)(ratio * text.fontSize);
     }
-
-    readonly List<Text> texts = [];
 }

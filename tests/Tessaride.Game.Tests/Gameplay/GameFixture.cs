@@ -34,9 +34,9 @@ public sealed class GameFixture : IDisposable
     readonly string previousAssets = AssetStore.Root;
     readonly SceneObject firstLoad;
 
-    public GameFixture(float frameSeconds = 1f / 60f, bool returningPlayer = false, int seed = 7)
+    public GameFixture(float frameSeconds = 1f / 60f, bool returningPlayer = false, int seed = 7, int screenWidth = 1080, int screenHeight = 1920)
     {
-        host = new HeadlessHost(frameSeconds);
+        host = new HeadlessHost(frameSeconds, screenWidth, screenHeight);
         UISystem.Install();
         AssetStore.Root = RepositoryAssets.Root;
         DataFolder.Override(dataFolder);

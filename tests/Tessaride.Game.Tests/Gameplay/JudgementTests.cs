@@ -152,3 +152,24 @@ public sealed class JudgementTests : IDisposable
         Assert.Equal(kept, Board.createdTile);
     }
 }
+
+public sealed class WideWindowTests
+{
+    [Fact]
+    public void In_a_window_wider_than_the_reference_the_lanes_stand_in_the_middle()
+    {
+        using var wide = new GameFixture(returningPlayer: true, screenWidth: 1920, screenHeight: 1080);
+        wide.Open(TestSongs.Make([TestSongs.Chord(Normal, 300)]));
+        wide.StartRun();
+        wide.Board.goalBPM = wide.Board.currentBPM = 0;
+        var tile = wide.Board.GenerateNormalTile(null, 1, 2)!;
+        // The canvas is 1920 × 1080 × (1920 / 1080) = 3413 units wide; the lanes start 1167 units in.
+        float canvasWidth = 1920f * (1920f / 1080f);
+        var point = new System.Numerics.Vector2((canvasWidth - 1080) / 2 + 1.5f * 270, 1920 - (wide.Board.BoardOffset + 2.5f * wide.Board.tileHeight));
+
+        wide.host.Press(60, point);
+        wide.Step();
+
+        Assert.True(tile.isClearTile);
+    }
+}
