@@ -1,4 +1,7 @@
 using Tessaride.Engine.Input;
+using Tessaride.Game.Tests.Player;
+using Tessaride.Services;
+using Tessaride.Services.Analytics;
 using Tessaride.Gameplay;
 using Tessaride.Song;
 using static Tessaride.Song.TileGenerateType;
@@ -263,5 +266,23 @@ public sealed class SessionTests : IDisposable
 
         var start = Assert.Single(Board.createdTile.OfType<TileStart>());
         Assert.Equal(ModeType.Crown, start.mode!.type);
+    }
+
+    [Fact]
+    public void A_run_reports_its_start_and_its_end_with_the_session_values()
+    {
+        Started(ModeType.Crown);
+        Game.AddScore(12);
+        Game.UpgradeTier(20);
+        Game.songPlayCount = 2;
+
+        Game.BonusEnd();
+
+        Assert.True(AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5)));
+        var lines = File.ReadAllLines(Path.Combine(game.dataFolder, AnalyticsSettings.DefaultLogFileName)).Select(EventLine.Parse).ToList();
+        var started = Assert.Single(lines, e => e.Name == "GAME_STARTED");
+        Assert.Equal(150, started.Int("BPM_BASE"));
+        var ended = Assert.Single(lines, e => e.Name == "GAME_ENDED");
+        Assert.Equal((12, "YES", 160.0), (ended.Int("SCORE"), ended.Text("IS_CROWN_MODE"), ended["BPM_FINAL"].GetDouble()));
     }
 }
