@@ -16,8 +16,6 @@ public sealed class SongPlayManager : ComponentSingleton<SongPlayManager>
     readonly Stack<ChordPlayback> idle = new(PreparedPlaybacks);
     RoutineHandle? songPreview;
 
-    public int RunningCount => running.Count;
-
     protected override void Awake()
     {
         for (int i = 0; i < PreparedPlaybacks; i++) idle.Push(new ChordPlayback());

@@ -31,13 +31,6 @@ public static class TierInfo
         }
     }
 
-    /// <summary>Replaces the picture links (tests; a later interface layer that owns them).</summary>
-    public static void UseSpriteLink(UISpriteLink? link)
-    {
-        spriteLink = link;
-        spriteLinkRead = link is not null;
-    }
-
     static UISpriteLink? Links
     {
         get
