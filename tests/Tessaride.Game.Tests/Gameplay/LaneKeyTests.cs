@@ -63,6 +63,18 @@ public sealed class LaneKeyTests : IDisposable
     }
 
     [Fact]
+    public void A_late_key_still_taps_a_current_tile_whose_row_has_slid_below_the_bottom_edge()
+    {
+        Playing((2, TestSongs.Chord(Normal, 3)));
+        Board.BoardOffset = -3.8f * Board.tileHeight;
+
+        Key(Tessaride.Engine.Input.Key.J);
+
+        Assert.True(Board.createdTile[0].isClearTile);
+        Assert.True(game.Game.isPlaying);
+    }
+
+    [Fact]
     public void A_key_in_a_row_without_uncleared_tiles_is_harmless()
     {
         Playing((3, TestSongs.Chord(Normal, 2)));
