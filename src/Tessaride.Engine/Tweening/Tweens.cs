@@ -70,7 +70,8 @@ public static class Tweens
         {
             var tween = running[i];
             if (tween.InRunner && !tween.IsKilled && !tween.IsComplete) Step(tween, frame);
-            if (tween.IsComplete && !tween.KeepAlive) tween.Kill();
+            // Only tweens the runner plays are killed on completion: a sequence's own tweens live and restart with it.
+            if (tween.InRunner && tween.IsComplete && !tween.KeepAlive) tween.Kill();
         }
         running.RemoveAll(static tween =>
         {

@@ -71,6 +71,27 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal((1f, 1f, 1f), (a, b, c));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_kept_sequence_completed_at_once_plays_again_from_the_start_on_restart(int framesBeforeComplete)
+    {
+        var sequence = Build().SetKeepAlive();
+        host.Step(framesBeforeComplete);
+        sequence.Complete();
+        host.Step(2);
+        events.Clear();
+
+        sequence.Restart();
+        host.Step(6);
+        Assert.Equal(0.6f, a, 4);
+        Assert.Equal((1f, 0f), (b, c));
+        host.Step(19);
+
+        Assert.Equal(new[] { "callback a=1 c=0", "done" }, events);
+        Assert.Equal((1f, 1f, 1f), (a, b, c));
+    }
+
     [Fact]
     public void Killing_a_sequence_stops_its_tweens_where_they_are()
     {
