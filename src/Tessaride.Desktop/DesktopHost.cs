@@ -15,7 +15,7 @@ using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Platform;
 using Tessaride.Scenes;
-using Tessaride.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Desktop;
 

@@ -1,5 +1,5 @@
 using Tessaride.Content.Songs;
-using Tessaride.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Content.Tests;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Tessaride.Bench.Song;
+using Tessaride.Bench.Songs;
 using Tessaride.Data;
 using Tessaride.Engine.Assets;
 using Tessaride.Engine.Diagnostics;

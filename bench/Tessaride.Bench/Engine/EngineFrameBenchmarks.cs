@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tessaride.Bench.Song;
+using Tessaride.Bench.Songs;
 using Tessaride.Engine.Assets;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tessaride.Bench.Song;
+using Tessaride.Bench.Songs;
 using Tessaride.Data;
 using Tessaride.Engine.Assets;
 using Tessaride.Engine.Audio;
@@ -14,7 +14,7 @@ using Tessaride.Player;
 using Tessaride.Scenes;
 using Tessaride.Services;
 using Tessaride.Services.Analytics;
-using Tessaride.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Bench.Gameplay;
 

@@ -1,4 +1,4 @@
-using Tessaride.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Desktop.CommandLine;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tessaride.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Desktop.CommandLine;
 

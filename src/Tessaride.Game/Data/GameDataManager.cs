@@ -2,10 +2,9 @@ using Tessaride.Ads;
 using Tessaride.Engine.Assets;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
+using Tessaride.Songs;
 
 namespace Tessaride.Data;
-
-using Tessaride.Song;
 
 /// <summary>
 /// The read-only catalogue: songs, tile skins and customise items by id, the sheets other parts read row by row,

@@ -1,6 +1,6 @@
-namespace Tessaride.Data;
+using Tessaride.Songs;
 
-using Tessaride.Song;
+namespace Tessaride.Data;
 
 /// <summary>One song of the catalogue: the parsed file and its sheet row.</summary>
 public sealed class SongData

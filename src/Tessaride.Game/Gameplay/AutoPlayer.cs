@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessaride.Engine.Core;
-using Tessaride.Song;
+using Tessaride.Songs;
 using EngineInput = Tessaride.Engine.Input.Input;
 
 namespace Tessaride.Gameplay;

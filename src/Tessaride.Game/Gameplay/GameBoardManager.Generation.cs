@@ -1,7 +1,7 @@
 using Tessaride.Engine.Randomness;
 using Tessaride.Player;
-using Tessaride.Song;
-using SongModel = Tessaride.Song.Song;
+using Tessaride.Songs;
+using SongModel = Tessaride.Songs.Song;
 
 namespace Tessaride.Gameplay;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.UI;
 using Tessaride.Scenes;
-using SongModel = Tessaride.Song.Song;
-using Tessaride.Song;
+using SongModel = Tessaride.Songs.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Gameplay;
 

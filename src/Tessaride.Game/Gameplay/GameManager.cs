@@ -6,7 +6,7 @@ using Tessaride.Engine.Randomness;
 using Tessaride.Engine.UI;
 using Tessaride.Player;
 using Tessaride.Services;
-using Tessaride.Song;
+using Tessaride.Songs;
 using EngineInput = Tessaride.Engine.Input.Input;
 using static Tessaride.Services.AppEventManager;
 
@@ -105,7 +105,7 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         }
     }
 
-    static void PreloadSounds(Song.Song song)
+    static void PreloadSounds(Song song)
     {
         var names = new HashSet<string>(StringComparer.Ordinal) { GameOverSound, BonusTimeStartSound, TileBonus.GetSound };
         foreach (var chord in song.chordList)

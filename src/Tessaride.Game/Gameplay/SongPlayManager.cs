@@ -1,6 +1,6 @@
 using Tessaride.Engine.Core;
-using Tessaride.Song;
-using SongModel = Tessaride.Song.Song;
+using Tessaride.Songs;
+using SongModel = Tessaride.Songs.Song;
 
 namespace Tessaride.Gameplay;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.UI;
-using Tessaride.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Gameplay;
 

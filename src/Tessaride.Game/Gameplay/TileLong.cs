@@ -5,6 +5,7 @@ using Tessaride.Engine.Rendering;
 using Tessaride.Engine.UI;
 using Tessaride.Player;
 using Tessaride.Scenes;
+using Tessaride.Songs;
 
 namespace Tessaride.Gameplay;
 
@@ -78,7 +79,7 @@ public class TileLong : Tile
         return n >= 0 && n < table.Length ? table[n]?.sprite : null;
     }
 
-    public override void SetData(List<Song.Note>? notes, int col, int row, int length)
+    public override void SetData(List<Note>? notes, int col, int row, int length)
     {
         UnActiveSoundSpot();
         Init();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessaride.Data;
 using Tessaride.Engine.Rendering;
 using Tessaride.Engine.UI;
-using Tessaride.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Gameplay;
 

@@ -6,7 +6,7 @@ using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
-using Tessaride.Song;
+using Tessaride.Songs;
 using static Tessaride.Scenes.SceneLayout;
 
 namespace Tessaride.Scenes;

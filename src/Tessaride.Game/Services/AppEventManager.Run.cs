@@ -4,7 +4,7 @@ using Tessaride.Data;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Services.Analytics;
 using Tessaride.Services.AppEventCommonParam;
-using Tessaride.Song;
+using Tessaride.Songs;
 using static Tessaride.Services.AppEventCommonParam.ParamType;
 
 namespace Tessaride.Services;

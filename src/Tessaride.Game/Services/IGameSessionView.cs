@@ -1,5 +1,5 @@
 using Tessaride.Data;
-using Tessaride.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Services;
 

@@ -1,5 +1,5 @@
 using Tessaride.Desktop.CommandLine;
-using Tessaride.Song;
+using Tessaride.Songs;
 
 namespace Tessaride.Desktop.Tests.CommandLine;
 

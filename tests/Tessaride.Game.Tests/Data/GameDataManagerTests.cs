@@ -1,5 +1,5 @@
 using Tessaride.Data;
-using Tessaride.Game.Tests.Song;
+using Tessaride.Game.Tests.Songs;
 
 namespace Tessaride.Game.Tests.Data;
 

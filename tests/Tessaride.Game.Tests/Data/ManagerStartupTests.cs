@@ -1,7 +1,7 @@
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Hosting;
-using Tessaride.Game.Tests.Song;
+using Tessaride.Game.Tests.Songs;
 
 namespace Tessaride.Game.Tests.Data;
 

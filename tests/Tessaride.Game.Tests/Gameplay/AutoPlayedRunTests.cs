@@ -1,5 +1,5 @@
 using Tessaride.Gameplay;
-using Tessaride.Song;
+using Tessaride.Songs;
 using Xunit.Abstractions;
 
 namespace Tessaride.Game.Tests.Gameplay;

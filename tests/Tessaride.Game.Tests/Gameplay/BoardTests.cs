@@ -1,7 +1,7 @@
 using Tessaride.Engine.Core;
 using Tessaride.Gameplay;
 using Tessaride.Scenes;
-using static Tessaride.Song.TileGenerateType;
+using static Tessaride.Songs.TileGenerateType;
 
 namespace Tessaride.Game.Tests.Gameplay;
 

@@ -2,7 +2,7 @@ using Tessaride.Engine.Core;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
 using Tessaride.Scenes;
-using static Tessaride.Song.TileGenerateType;
+using static Tessaride.Songs.TileGenerateType;
 
 namespace Tessaride.Game.Tests.Gameplay;
 

@@ -7,14 +7,14 @@ using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Platform;
 using Tessaride.Engine.Randomness;
 using Tessaride.Engine.UI;
-using Tessaride.Game.Tests.Song;
+using Tessaride.Game.Tests.Songs;
 using Tessaride.Gameplay;
 using Tessaride.Player;
 using Tessaride.Scenes;
 using Tessaride.Services;
 using Tessaride.Services.Analytics;
-using Tessaride.Song;
-using SongModel = Tessaride.Song.Song;
+using Tessaride.Songs;
+using SongModel = Tessaride.Songs.Song;
 
 namespace Tessaride.Game.Tests.Gameplay;
 

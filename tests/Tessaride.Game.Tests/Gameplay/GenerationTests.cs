@@ -1,7 +1,7 @@
 using Tessaride.Engine.Randomness;
 using Tessaride.Gameplay;
-using Tessaride.Song;
-using static Tessaride.Song.TileGenerateType;
+using Tessaride.Songs;
+using static Tessaride.Songs.TileGenerateType;
 
 namespace Tessaride.Game.Tests.Gameplay;
 

@@ -1,5 +1,5 @@
 using Tessaride.Gameplay;
-using static Tessaride.Song.TileGenerateType;
+using static Tessaride.Songs.TileGenerateType;
 
 namespace Tessaride.Game.Tests.Gameplay;
 
@@ -12,7 +12,7 @@ public sealed class JudgementTests : IDisposable
     GameBoardManager Board => game.Board;
 
     /// <summary>A playing run on a board that does not move, holding only the given chords (lane, chord).</summary>
-    GameBoardManager PlayingBoard(params (int lane, Tessaride.Song.Chord chord)[] chords)
+    GameBoardManager PlayingBoard(params (int lane, Tessaride.Songs.Chord chord)[] chords)
     {
         game.Open(TestSongs.Make([TestSongs.Chord(Normal, 300)]));
         game.StartRun();
@@ -95,7 +95,7 @@ public sealed class JudgementTests : IDisposable
         game.Open(TestSongs.Make(TestSongs.Rows(3)));
         int others = Board.createdTile.Count - 2;
 
-        Board.DeleteOtherSameTypeTile_SameRow(game.StartTile(Tessaride.Song.ModeType.Star));
+        Board.DeleteOtherSameTypeTile_SameRow(game.StartTile(Tessaride.Songs.ModeType.Star));
 
         Assert.Equal(others + 1, Board.createdTile.Count);
         Assert.Single(Board.createdTile.OfType<TileStart>());

@@ -1,7 +1,7 @@
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Input;
 using Tessaride.Gameplay;
-using static Tessaride.Song.TileGenerateType;
+using static Tessaride.Songs.TileGenerateType;
 
 namespace Tessaride.Game.Tests.Gameplay;
 
@@ -13,7 +13,7 @@ public sealed class LaneKeyTests : IDisposable
 
     GameBoardManager Board => game.Board;
 
-    void Playing(params (int lane, Tessaride.Song.Chord chord)[] chords)
+    void Playing(params (int lane, Tessaride.Songs.Chord chord)[] chords)
     {
         game.Open(TestSongs.Make([TestSongs.Chord(Normal, 300)]));
         game.StartRun();

@@ -3,8 +3,8 @@ using Tessaride.Game.Tests.Player;
 using Tessaride.Services;
 using Tessaride.Services.Analytics;
 using Tessaride.Gameplay;
-using Tessaride.Song;
-using static Tessaride.Song.TileGenerateType;
+using Tessaride.Songs;
+using static Tessaride.Songs.TileGenerateType;
 
 namespace Tessaride.Game.Tests.Gameplay;
 

@@ -1,8 +1,8 @@
 using Tessaride.Data;
 using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
-using Tessaride.Song;
-using static Tessaride.Song.TileGenerateType;
+using Tessaride.Songs;
+using static Tessaride.Songs.TileGenerateType;
 
 namespace Tessaride.Game.Tests.Gameplay;
 

@@ -41,7 +41,7 @@ public sealed class PlayerFixture : IDisposable
 
     public PlayerFixture Song(int id, UnlockType unlock = UnlockType.Free, int price = 0, string version = "1.0.0")
     {
-        var song = new Tessaride.Song.Song { name = "Song " + id };
+        var song = new Tessaride.Songs.Song { name = "Song " + id };
         catalogue.songs.Add(id, new SongData(song, id, "Trad - Song " + id, Difficulty.Easy, TagType.None, unlock, price, version));
         return this;
     }

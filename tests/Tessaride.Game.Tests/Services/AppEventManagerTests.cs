@@ -8,7 +8,7 @@ using Tessaride.Services;
 using Tessaride.Services.Analytics;
 using Tessaride.Services.AppEventCommonParam;
 using Tessaride.Shell;
-using Tessaride.Song;
+using Tessaride.Songs;
 using Funnel = Tessaride.Services.AppEventManager.InitialLaunchFunnelSteps;
 
 namespace Tessaride.Game.Tests.Services;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tessaride.Game.Tests.Song;
+namespace Tessaride.Game.Tests.Songs;
 
 /// <summary>Builds small song files in the converter's shape: a header and tracks of timed entries.</summary>
 public static class SongText

@@ -1,4 +1,4 @@
-namespace Tessaride.Song;
+namespace Tessaride.Songs;
 
 /// <summary>One tile event of a song: its shape, where it starts, how many rows it lasts and the notes a tap plays.</summary>
 public sealed class Chord

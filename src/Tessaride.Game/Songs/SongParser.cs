@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Tessaride.Engine.Diagnostics;
 
-namespace Tessaride.Song;
+namespace Tessaride.Songs;
 
 /// <summary>
 /// Turns a song file (a MIDI track converted to JSON) into a <see cref="Song"/>, and draws the lanes of its chords.

@@ -1,4 +1,4 @@
-namespace Tessaride.Song;
+namespace Tessaride.Songs;
 
 /// <summary>A parsed song, read-only once built; users keep references to its lists.</summary>
 public sealed class Song

@@ -1,4 +1,4 @@
-namespace Tessaride.Song;
+namespace Tessaride.Songs;
 
 /// <summary>The settings of one play mode: goal tempo, tempo step per tier, lane count and loops before the result.</summary>
 public sealed class GameMode

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Tessaride.Engine.Diagnostics;
-using Tessaride.Song;
+using Tessaride.Songs;
 
-namespace Tessaride.Bench.Song;
+namespace Tessaride.Bench.Songs;
 
 /// <summary>Drawing the lanes of a board layout, reported per chord.</summary>
 [MemoryDiagnoser]

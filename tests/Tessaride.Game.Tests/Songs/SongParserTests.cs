@@ -1,6 +1,7 @@
-namespace Tessaride.Game.Tests.Song;
+using Tessaride.Songs;
 
-using Tessaride.Song;
+namespace Tessaride.Game.Tests.Songs;
+
 using static SongText;
 
 public class SongParserTests

@@ -1,4 +1,4 @@
-namespace Tessaride.Song;
+namespace Tessaride.Songs;
 
 /// <summary>The two play modes of every song.</summary>
 public enum ModeType

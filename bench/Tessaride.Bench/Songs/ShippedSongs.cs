@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 
-namespace Tessaride.Bench.Song;
+namespace Tessaride.Bench.Songs;
 
 /// <summary>The repository's assets folder and its largest song file (a generated one when none is shipped).</summary>
 public static class ShippedSongs

@@ -1,9 +1,9 @@
-namespace Tessaride.Game.Tests.Song;
-
 using Tessaride.Engine.Randomness;
-using Tessaride.Song;
-using static Tessaride.Song.SongParser;
-using static Tessaride.Song.TileGenerateType;
+using Tessaride.Songs;
+using static Tessaride.Songs.SongParser;
+using static Tessaride.Songs.TileGenerateType;
+
+namespace Tessaride.Game.Tests.Songs;
 
 public sealed class LanePlacementTests : IDisposable
 {

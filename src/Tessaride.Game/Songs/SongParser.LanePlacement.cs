@@ -1,6 +1,6 @@
 using Tessaride.Engine.Randomness;
 
-namespace Tessaride.Song;
+namespace Tessaride.Songs;
 
 // Lane placement: every layout of the board draws the lanes anew from the process-wide generator.
 public static partial class SongParser

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Tessaride.Engine.Diagnostics;
-using Tessaride.Song;
+using Tessaride.Songs;
 
-namespace Tessaride.Bench.Song;
+namespace Tessaride.Bench.Songs;
 
 /// <summary>The song parser against the bare JSON parse of the same text (goal: at most twice as long).</summary>
 [MemoryDiagnoser]

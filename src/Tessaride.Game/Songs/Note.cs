@@ -1,4 +1,4 @@
-namespace Tessaride.Song;
+namespace Tessaride.Songs;
 
 /// <summary>One note of a chord: the pitch (also the name of its sound clip) and when it sounds after the tap, in song units.</summary>
 public sealed class Note

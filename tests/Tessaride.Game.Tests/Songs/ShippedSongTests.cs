@@ -1,8 +1,7 @@
+using Tessaride.Songs;
 using Xunit.Abstractions;
 
-namespace Tessaride.Game.Tests.Song;
-
-using Tessaride.Song;
+namespace Tessaride.Game.Tests.Songs;
 
 public class ShippedSongTests(ITestOutputHelper output)
 {

@@ -1,4 +1,4 @@
-namespace Tessaride.Song;
+namespace Tessaride.Songs;
 
 /// <summary>The shape of a chord's tile: single, double (lanes col and col + 2) or big (col and col + 1), short or long.</summary>
 public enum TileGenerateType

@@ -1,4 +1,4 @@
-namespace Tessaride.Game.Tests.Song;
+namespace Tessaride.Game.Tests.Songs;
 
 /// <summary>Integer draws that return scripted offsets from the lower bound, recording every range asked for.</summary>
 public sealed class ScriptedRandom(params int[] offsets) : Random
