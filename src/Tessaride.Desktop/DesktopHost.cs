@@ -59,7 +59,10 @@ public sealed class DesktopHost : IWindowCommands
         PrepareDataFolder(options.DataDirectory);
         SceneWarmUp.Begin();
         DeviceLanguage.Override(options.Language);
-        LaunchOptions.Use(new LaunchOptions { Demo = options.Demo, SongName = options.SongName, Mode = options.Mode });
+        LaunchOptions.Use(new LaunchOptions
+        {
+            Demo = options.Demo, SongName = options.SongName, Mode = options.Mode, AnalyticsCollector = options.AnalyticsCollector,
+        });
         using var video = SdlVideo.Start(out string error);
         if (video is null)
         {

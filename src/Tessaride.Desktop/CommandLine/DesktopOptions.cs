@@ -23,5 +23,7 @@ public sealed record DesktopOptions
     public bool UiDemo { get; init; }
     public string? SongName { get; init; }
     public ModeType? Mode { get; init; }
+    /// <summary>An http or https address that receives analytics events; none keeps them in the local log only.</summary>
+    public string? AnalyticsCollector { get; init; }
     public bool ShowHelp { get; init; }
 }

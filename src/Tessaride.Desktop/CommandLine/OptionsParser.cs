@@ -18,6 +18,7 @@ public static class OptionsParser
           --mode star|crown   offer only this mode's start tile
           --demo              let the automatic player play the song
           --ui-demo           open the engine's UI demo scene instead of the game
+          --collector URL     also send analytics events to this http(s) address
           --help              show this text
         """;
 
@@ -61,7 +62,7 @@ public static class OptionsParser
     }
 
     static bool TakesValue(string name) => name is "--size" or "--fps" or "--frames" or "--screenshot"
-        or "--data-dir" or "--lang" or "--song" or "--mode";
+        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector";
 
     static (DesktopOptions?, string?) Apply(DesktopOptions options, string name, string value) => name switch
     {
@@ -77,6 +78,9 @@ public static class OptionsParser
         "--mode" => ParseMode(value) is { } mode
             ? (options with { Mode = mode }, null)
             : (null, $"--mode wants star or crown, got '{value}'"),
+        "--collector" => IsWebAddress(value)
+            ? (options with { AnalyticsCollector = value }, null)
+            : (null, $"--collector wants an http or https address, got '{value}'"),
         _ => string.IsNullOrWhiteSpace(value)
             ? (null, $"{name} needs a value")
             : (WithText(options, name, value), null),
@@ -101,6 +105,9 @@ public static class OptionsParser
 
     static bool TryParseCount(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     static ModeType? ParseMode(string text) => text.ToLowerInvariant() switch
     {

@@ -18,4 +18,7 @@ public sealed record LaunchOptions
     /// <summary>A song to start straight away, with its mode.</summary>
     public string? SongName { get; init; }
     public ModeType? Mode { get; init; }
+
+    /// <summary>An http or https address that also receives the analytics events; null for none.</summary>
+    public string? AnalyticsCollector { get; init; }
 }

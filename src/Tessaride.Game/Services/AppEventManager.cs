@@ -1,4 +1,5 @@
 using Tessaride.Engine.Core;
+using Tessaride.Platform;
 using Tessaride.Player;
 using Tessaride.Services.Analytics;
 using Tessaride.Services.AppEventCommonParam;
@@ -54,7 +55,7 @@ public sealed partial class AppEventManager : ComponentSingleton<AppEventManager
     public readonly List<InitialLaunchFunnelSteps> pastStep = [];
 
     /// <summary>Where events go; set before the first event is sent, else the defaults (log in the data folder, no collector).</summary>
-    public AnalyticsSettings deliverySettings = new();
+    public AnalyticsSettings deliverySettings = new() { collectorAddress = LaunchOptions.Current.AnalyticsCollector ?? "" };
 
     /// <summary>The run the game session is playing; set by the game session.</summary>
     public IGameSessionView? gameSession;

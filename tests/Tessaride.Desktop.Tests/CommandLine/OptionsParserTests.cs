@@ -21,12 +21,14 @@ public sealed class OptionsParserTests
         var options = OptionsParser.Parse([
             "--size", "720x1280", "--fps", "30", "--frames", "12", "--screenshot", "shot.png", "--data-dir", "save",
             "--lang", "zh-TW", "--demo", "--ui-demo", "--song", "Gymnopedie", "--mode", "Crown",
+            "--collector", "https://events.example/batch",
         ]).Options!;
 
         Assert.Equal(new DesktopOptions
         {
             Width = 720, Height = 1280, FrameRateCap = 30, FrameLimit = 12, ScreenshotPath = "shot.png",
             DataDirectory = "save", Language = "zh-TW", Demo = true, UiDemo = true, SongName = "Gymnopedie", Mode = ModeType.Crown,
+            AnalyticsCollector = "https://events.example/batch",
         }, options);
     }
 
@@ -40,6 +42,8 @@ public sealed class OptionsParserTests
     [InlineData("--frames", "-3", "--frames wants")]
     [InlineData("--mode", "easy", "--mode wants star or crown")]
     [InlineData("--lang", " ", "--lang needs a value")]
+    [InlineData("--collector", "file:///etc/passwd", "--collector wants an http or https address")]
+    [InlineData("--collector", "events.example", "--collector wants an http or https address")]
     [InlineData("--colour", "red", "unknown option '--colour'")]
     public void Bad_values_are_reported_not_thrown(string name, string value, string message)
     {
