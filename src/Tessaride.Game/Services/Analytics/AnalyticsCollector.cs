@@ -16,8 +16,7 @@ public sealed class AnalyticsCollector : IDisposable
     readonly Uri address;
     readonly AnalyticsSettings settings;
     readonly Task sender;
-    long queued;
-    long handled;
+    readonly PendingCount pending = new();
     bool failing;
     CancellationTokenSource postNow = new();
 
@@ -56,21 +55,15 @@ public sealed class AnalyticsCollector : IDisposable
     /// <summary>Queues one JSON line; when the backlog is full the line is dropped, never waited for.</summary>
     public void Enqueue(string line)
     {
-        Interlocked.Increment(ref queued);
-        if (!queue.Writer.TryWrite(line)) Interlocked.Increment(ref handled);
+        pending.Queued();
+        if (!queue.Writer.TryWrite(line)) pending.Handled();
     }
 
     /// <summary>Posts what is waiting without the batch delay, and waits until every queued line was posted or given up, at most the timeout.</summary>
     public bool Flush(TimeSpan timeout)
     {
         Volatile.Read(ref postNow).Cancel();
-        var deadline = DateTime.UtcNow + timeout;
-        while (Interlocked.Read(ref handled) < Interlocked.Read(ref queued))
-        {
-            if (DateTime.UtcNow >= deadline) return false;
-            Thread.Sleep(2);
-        }
-        return true;
+        return pending.WaitUntilHandled(timeout);
     }
 
     public void Dispose()
@@ -89,7 +82,7 @@ public sealed class AnalyticsCollector : IDisposable
             await FillBatch(reader, batch).ConfigureAwait(false);
             if (postNow.IsCancellationRequested) Volatile.Write(ref postNow, new CancellationTokenSource());
             await Post(batch).ConfigureAwait(false);
-            Interlocked.Add(ref handled, batch.Count);
+            pending.Handled(batch.Count);
             batch.Clear();
         }
     }

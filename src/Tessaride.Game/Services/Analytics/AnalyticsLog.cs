@@ -13,8 +13,7 @@ public sealed class AnalyticsLog : IDisposable
     readonly Channel<AnalyticsEvent> queue = Channel.CreateUnbounded<AnalyticsEvent>(new() { SingleReader = true });
     readonly Action<string>? forward;
     readonly Task writer;
-    long queued;
-    long handled;
+    readonly PendingCount pending = new();
     bool failing;
 
     static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
@@ -34,20 +33,14 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>Queues the event; never blocks.</summary>
     public void Append(AnalyticsEvent analyticsEvent)
     {
-        Interlocked.Increment(ref queued);
-        if (!queue.Writer.TryWrite(analyticsEvent)) Interlocked.Increment(ref handled);
+        pending.Queued();
+        if (!queue.Writer.TryWrite(analyticsEvent)) pending.Handled();
     }
 
     /// <summary>Waits until every queued event is written (or dropped), at most the timeout; true when all were.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
-        while (Interlocked.Read(ref handled) < Interlocked.Read(ref queued))
-        {
-            if (DateTime.UtcNow >= deadline) return false;
-            Thread.Sleep(2);
-        }
-        return true;
+        return pending.WaitUntilHandled(timeout);
     }
 
     public void Dispose()
@@ -67,7 +60,7 @@ public sealed class AnalyticsLog : IDisposable
             WriteLines(lines);
             foreach (var line in lines)
                 if (line.Length > 0) forward?.Invoke(line);
-            Interlocked.Add(ref handled, lines.Count);
+            pending.Handled(lines.Count);
         }
     }
 
