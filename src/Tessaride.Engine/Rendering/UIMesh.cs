@@ -16,9 +16,18 @@ public sealed class UIMesh
         public int firstVertex, vertexCount, firstIndex, indexCount;
     }
 
-    readonly List<DrawVertex> vertices = new();
-    readonly List<int> indices = new();
-    readonly List<Part> parts = new();
+    readonly List<DrawVertex> vertices;
+    readonly List<int> indices;
+    readonly List<Part> parts;
+
+    /// <param name="quadCapacity">room made up front, so a pooled graphic first drawn mid-run does not allocate</param>
+    public UIMesh(int quadCapacity = 1)
+    {
+        quadCapacity = Math.Max(1, quadCapacity);
+        vertices = new List<DrawVertex>(quadCapacity * 4);
+        indices = new List<int>(quadCapacity * 6);
+        parts = new List<Part>(2);
+    }
 
     public ReadOnlySpan<DrawVertex> Vertices => CollectionsMarshal.AsSpan(vertices);
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);

@@ -15,7 +15,10 @@ public abstract class Graphic : Component
     Rect builtRect;
     float builtPixelScale;
 
-    readonly UIMesh mesh = new();
+    readonly UIMesh mesh;
+
+    /// <param name="quadCapacity">quads the mesh has room for before it first grows</param>
+    protected Graphic(int quadCapacity = 4) => mesh = new UIMesh(quadCapacity);
 
     /// <summary>Tint (or text colour); the alpha fades the graphic.</summary>
     public Color color

@@ -37,6 +37,9 @@ public sealed class Text : Graphic
     TextSettings laidOut;
     int atlasGeneration = -1;
 
+    // Room for a short outlined label (a score, a counter) without growing.
+    public Text() : base(quadCapacity: 32) { }
+
     public string text { get => textValue; set => SetShaping(ref textValue, value ?? ""); }
     public Font? font { get => fontValue; set => SetShaping(ref fontValue, value); }
     public int fontSize { get => fontSizeValue; set => Set(ref fontSizeValue, Math.Max(1, value)); }
