@@ -16,13 +16,14 @@ public static class AppEventCommonParameters
     public static void SetCommonParamList(AppEventParameters dicParam, IReadOnlyList<ParamType>? paramList)
     {
         if (paramList is null) return;
-        foreach (var paramType in paramList) SetParam(dicParam, paramType);
+        // Indexed: a foreach over the interface would allocate an enumerator per event.
+        for (int i = 0; i < paramList.Count; i++) SetParam(dicParam, paramList[i]);
     }
 
     public static void SetParam(AppEventParameters dicParam, ParamType paramType)
     {
         var player = PlayerDataManager.Instance;
-        var key = paramType.ToString();
+        var key = EnumName.Of(paramType);
         switch (paramType)
         {
             case ParamType.PLATFORM: dicParam.Set(key, GetPlatformName()); break;

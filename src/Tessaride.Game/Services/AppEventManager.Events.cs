@@ -41,7 +41,7 @@ public sealed partial class AppEventManager
     public void SendAppEventDailySpinOpen(int spinType, PopupDailySpin.AccessedBy accessedBy)
     {
         var parameters = WithCommon(DailySpinCommon);
-        parameters.Set("ACCESSED_BY", accessedBy.ToString());
+        parameters.Set("ACCESSED_BY", EnumName.Of(accessedBy));
         parameters.Set("SPIN_TYPE", GetSpinType(spinType));
         SendAppEvent("DAILY_SPIN_OPEN", 1f, parameters);
     }
@@ -49,10 +49,10 @@ public sealed partial class AppEventManager
     public void SendAppEventDailySpinCollected(int spinType, int rewardIndex, RewardInfo rewardInfo, PopupDailySpin.AccessedBy accessedBy)
     {
         var parameters = WithCommon(DailySpinCommon);
-        parameters.Set("ACCESSED_BY", accessedBy.ToString());
+        parameters.Set("ACCESSED_BY", EnumName.Of(accessedBy));
         parameters.Set("SPIN_TYPE", GetSpinType(spinType));
         parameters.Set("REWARD_INDEX", rewardIndex + 1);
-        parameters.Set("REWARD_TYPE", rewardInfo.reward.ToString());
+        parameters.Set("REWARD_TYPE", EnumName.Of(rewardInfo.reward));
         parameters.Set("REWARD_AMOUNT", rewardInfo.amount);
         SendAppEvent("DAILY_SPIN_COLLECTED", 1f, parameters);
     }
@@ -69,8 +69,8 @@ public sealed partial class AppEventManager
     {
         var parameters = WithCommon(AdRewardCommon);
         parameters.Set(JewelsBefore, Player.GetOwnJewel());
-        parameters.Set("AD_COMPLETED_STEP_REACHED", steps.ToString());
-        parameters.Set("AD_PLACEMENT", adPlacement.ToString());
+        parameters.Set("AD_COMPLETED_STEP_REACHED", EnumName.Of(steps));
+        parameters.Set("AD_PLACEMENT", EnumName.Of(adPlacement));
         SendAppEvent("AD_REWARD_CONVERSION_RATE", steps == ADCompletedSteps._03Completed ? 1f : 0f, parameters);
     }
 
@@ -78,7 +78,7 @@ public sealed partial class AppEventManager
     {
         var parameters = WithCommon(AdRewardCommon);
         parameters.Set(JewelsBefore, Player.GetOwnJewel());
-        parameters.Set("AD_PLACEMENT", adPlacement.ToString());
+        parameters.Set("AD_PLACEMENT", EnumName.Of(adPlacement));
         SendAppEvent("AD_REWARD_WATCHING_COMPLETED", 1f, parameters);
     }
 
@@ -87,14 +87,14 @@ public sealed partial class AppEventManager
     {
         if (Player.GetTotalRewardAdCount() > 0) return;
         var parameters = WithCommon(FirstRewardAdCommon);
-        parameters.Set("AD_PLACEMENT", adPlacement.ToString());
+        parameters.Set("AD_PLACEMENT", EnumName.Of(adPlacement));
         SendAppEvent("FIRST_TIME_WATCHING_REWARD_AD", Player.GetTotalPlayCount(), parameters);
     }
 
     public void SendAppeventTileCustomOpen(OpenPopupCustomizeWhere where)
     {
         var parameters = WithCommon(TileCustomCommon);
-        parameters.Set("WHERE_TOUCH", where.ToString());
+        parameters.Set("WHERE_TOUCH", EnumName.Of(where));
         SendAppEvent("TILE_CUSTOM_OPEN", 1f, parameters);
     }
 
@@ -102,10 +102,10 @@ public sealed partial class AppEventManager
     public void SendAppeventTileCustomCollected(int originItemId, int getItemId, CustomizePart getItemPart, EarnedBy earnedBy)
     {
         var parameters = WithCommon(TileCustomCommon);
-        parameters.Set("EARNED_BY", earnedBy.ToString());
+        parameters.Set("EARNED_BY", EnumName.Of(earnedBy));
         parameters.Set("CUSTOM_TILE_NUMBER", originItemId);
         parameters.Set("PARTS_NUMBER", getItemId);
-        parameters.Set("PARTS_TYPE", getItemPart.ToString());
+        parameters.Set("PARTS_TYPE", EnumName.Of(getItemPart));
         SendAppEvent("TILE_CUSTOM_COLLECTED", 1f, parameters);
     }
 
@@ -123,7 +123,7 @@ public sealed partial class AppEventManager
         var parameters = WithCommon(SessionStartCommon);
         parameters.Set("IS_FIRST_SESSION", AppEventCommonParameters.YesNo(Player.GetIsFirstPlay()));
         parameters.Set(JewelsBefore, Player.GetOwnJewel());
-        parameters.Set("SESSION_STARTED_AS", sessionStartedAs.ToString());
+        parameters.Set("SESSION_STARTED_AS", EnumName.Of(sessionStartedAs));
         SendAppEvent("PLAYER_SESSION_START", 1f, parameters);
     }
 
@@ -135,7 +135,7 @@ public sealed partial class AppEventManager
         parameters.Set(JewelsBefore, useJewel + balance);
         parameters.Set(JewelsAfter, balance);
         parameters.Set("HOW_MANY_JEWELS", useJewel);
-        parameters.Set("ConsumedBy", consumedBy.ToString());
+        parameters.Set("ConsumedBy", EnumName.Of(consumedBy));
         SendAppEvent("JEWEL_CONSUMED", useJewel, parameters);
     }
 
@@ -148,7 +148,7 @@ public sealed partial class AppEventManager
         parameters.Set(JewelsAfter, balance);
         parameters.Set("PLAYER_DAYS_SINCE_INSTALL", Player.GetPlayerDaysSinceInstall());
         parameters.Set("HOW_MANY_JEWELS", gainJewel);
-        parameters.Set("EARNED_BY", earnedBy.ToString());
+        parameters.Set("EARNED_BY", EnumName.Of(earnedBy));
         SendAppEvent("JEWEL_EARNED", gainJewel, parameters);
     }
 
@@ -185,7 +185,7 @@ public sealed partial class AppEventManager
 
     static void SetCost(AppEventParameters parameters, CostType costType, int cost)
     {
-        parameters.Set("COST_TYPE", costType.ToString());
+        parameters.Set("COST_TYPE", EnumName.Of(costType));
         parameters.Set("COST_IN_JEWELS", costType == CostType.Jewel ? cost : 0);
     }
 }

@@ -68,7 +68,7 @@ public sealed partial class AppEventManager
         parameters.Set("BPM_CURRENT", run.GoalBpm);
         parameters.Set("BPM_BASE", run.BaseBpm);
         parameters.Set("COUNT_CONTINUED_SO_FAR", run.RestartCount);
-        parameters.Set("COST_TYPE", costType.ToString());
+        parameters.Set("COST_TYPE", EnumName.Of(costType));
         parameters.Set("COST_IN_JEWELS", cost);
         parameters.Set("DID_EVER_CLEAR_BEFORE", AppEventCommonParameters.YesNo(Player.isClearedSong(song.id)));
         parameters.Set(PlayCountBefore, PlayCountBeforeThisRun(song));

@@ -70,11 +70,11 @@ public sealed partial class AppEventManager : ComponentSingleton<AppEventManager
 
     static PlayerDataManager Player => PlayerDataManager.Instance;
 
-    /// <summary>Hands an app event to the analytics service.</summary>
+    /// <summary>Hands an app event to the analytics service; the parameters belong to delivery from then on.</summary>
     public static void SendAppEvent(string name, float valToSum, AppEventParameters dicParam) =>
         Instance.Delivery.Submit(AnalyticsEvent.App(GameClock.Now, name, valToSum, dicParam));
 
-    /// <summary>Hands a rich event (all values text) to the attribution service.</summary>
+    /// <summary>Hands a rich event (all values text) to the attribution service; the parameters belong to delivery from then on.</summary>
     static void SendRichEvent(string name, AppEventParameters parameters) =>
         Instance.Delivery.Submit(AnalyticsEvent.Rich(GameClock.Now, name, parameters));
 
@@ -91,7 +91,7 @@ public sealed partial class AppEventManager : ComponentSingleton<AppEventManager
 
     static AppEventParameters WithCommon(ParamType[] common)
     {
-        var parameters = new AppEventParameters();
+        var parameters = AppEventParametersPool.Rent();
         AppEventCommonParameters.SetCommonParamList(parameters, common);
         return parameters;
     }

@@ -17,6 +17,7 @@ public sealed class AnalyticsDelivery : IDisposable
 
     public string LogPath => log.FilePath;
 
+    /// <summary>Queues the event; its parameter bag is reused once the line is written, so keep no reference to it.</summary>
     public void Submit(AnalyticsEvent analyticsEvent) => log.Append(analyticsEvent);
 
     /// <summary>Waits for the queued events to reach the log, and the collector, within the timeout.</summary>

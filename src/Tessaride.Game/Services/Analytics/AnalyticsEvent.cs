@@ -9,8 +9,11 @@ public enum AnalyticsService
     Attribution,
 }
 
-/// <summary>One event as handed to delivery: built on the main thread, never changed afterwards.</summary>
-public sealed class AnalyticsEvent
+/// <summary>
+/// One event as handed to delivery: built on the main thread, never changed afterwards. A value, so sending one
+/// allocates nothing; its parameter bag belongs to delivery once submitted and goes back to the pool when written.
+/// </summary>
+public readonly struct AnalyticsEvent
 {
     public readonly DateTime time;
     public readonly AnalyticsService service;

@@ -30,7 +30,7 @@ public sealed class AnalyticsLog : IDisposable
         writer = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
     }
 
-    /// <summary>Queues the event; never blocks.</summary>
+    /// <summary>Queues the event and takes its parameter bag; never blocks.</summary>
     public void Append(AnalyticsEvent analyticsEvent)
     {
         pending.Queued();
@@ -56,7 +56,11 @@ public sealed class AnalyticsLog : IDisposable
         while (await reader.WaitToReadAsync().ConfigureAwait(false))
         {
             lines.Clear();
-            while (reader.TryRead(out var analyticsEvent)) lines.Add(FormatSafely(analyticsEvent));
+            while (reader.TryRead(out var analyticsEvent))
+            {
+                lines.Add(FormatSafely(analyticsEvent));
+                AppEventParametersPool.Return(analyticsEvent.parameters);
+            }
             WriteLines(lines);
             foreach (var line in lines)
                 if (line.Length > 0) forward?.Invoke(line);

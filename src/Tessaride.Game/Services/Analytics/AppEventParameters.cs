@@ -6,7 +6,8 @@ namespace Tessaride.Services.Analytics;
 /// </summary>
 public sealed class AppEventParameters
 {
-    readonly List<KeyValuePair<string, AppEventValue>> entries = new(16);
+    // Room for the largest event (GAME_ENDED, 22 entries), so a pooled bag never grows whichever event it carries.
+    readonly List<KeyValuePair<string, AppEventValue>> entries = new(24);
 
     public int Count => entries.Count;
 
@@ -38,4 +39,6 @@ public sealed class AppEventParameters
         value = default;
         return false;
     }
+
+    internal void Clear() => entries.Clear();
 }
