@@ -22,7 +22,8 @@ public struct ShapedGlyph
 /// <summary>A text shaped with one font and its fallbacks, independent of size: layout scales it.</summary>
 public sealed class ShapedText
 {
-    internal readonly List<ShapedGlyph> glyphs = new();
+    // Room for a short label, so a pooled text first shown mid-run does not grow its lists.
+    internal readonly List<ShapedGlyph> glyphs = new(8);
 
     /// <summary>The text as shaped: normalised to NFC, line ends as '\n'.</summary>
     public string Text { get; internal set; } = "";

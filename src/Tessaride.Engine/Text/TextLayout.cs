@@ -43,8 +43,9 @@ public sealed class TextLayout
         public float width;
     }
 
-    readonly List<Line> lines = new();
-    readonly List<PlacedGlyph> placed = new();
+    // Room for a short label, as in ShapedText.
+    readonly List<Line> lines = new(2);
+    readonly List<PlacedGlyph> placed = new(8);
 
     public IReadOnlyList<PlacedGlyph> Glyphs => placed;
 
