@@ -20,6 +20,7 @@ public static class GameSceneBuilder
     public const string SceneName = "Game";
     const int BackgroundCount = 7;
     static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
+    static readonly Color SideShade = new(0.05f, 0.04f, 0.12f, 0.35f);
 
     // How the next game scene starts: the only mode offered, and whether the automatic player plays it.
     static ModeType? offeredMode;
@@ -64,6 +65,7 @@ public static class GameSceneBuilder
         var backgrounds = AddBackgrounds(root, scaler);
         var playArea = Place(root, "Play area", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(GameBoardManager.ReferenceWidth, 0));
         playArea.rectTransform.anchorMax = new Vector2(0.5f, 1);
+        AddPlayAreaEdges(playArea);
         var control = Stretch(playArea, "Background control");
         control.AddComponent<TouchArea>();
         control.AddComponent<BoardBackgroundTouch>();
@@ -99,6 +101,24 @@ public static class GameSceneBuilder
         game.offeredMode = offeredMode;
         managers.AddComponent<SceneGame>();
         if (autoPlay) managers.AddComponent<AutoPlayer>().mode = offeredMode ?? ModeType.Star;
+    }
+
+    // A window wider than the board shows the background beside it: shade those sides and mark the board's
+    // edges, so the four lanes read as the place to play. On a portrait window they lie outside the canvas.
+    static void AddPlayAreaEdges(SceneObject playArea)
+    {
+        const float ShadeWidth = 4000;
+        foreach (float side in new[] { 0f, 1f })
+        {
+            var shade = Child(playArea, side == 0 ? "Left shade" : "Right shade");
+            var rect = shade.rectTransform;
+            (rect.anchorMin, rect.anchorMax, rect.pivot) = (new Vector2(side, 0), new Vector2(side, 1), new Vector2(1 - side, 0.5f));
+            rect.sizeDelta = new Vector2(ShadeWidth, 0);
+            Picture(shade, null, tint: SideShade);
+            var edge = Place(playArea, side == 0 ? "Left edge" : "Right edge", new Vector2(side, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(6, 0));
+            edge.rectTransform.anchorMax = new Vector2(side, 1);
+            Picture(edge, "Sprites/Tiles/lane_divider", ImageType.Sliced);
+        }
     }
 
     static Image?[] AddBackgrounds(SceneObject root, CanvasScaler scaler)
