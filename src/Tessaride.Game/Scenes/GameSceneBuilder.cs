@@ -63,8 +63,7 @@ public static class GameSceneBuilder
         var scaler = root.AddComponent<CanvasScaler>();
 
         var backgrounds = AddBackgrounds(root, scaler);
-        var playArea = Place(root, "Play area", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(GameBoardManager.ReferenceWidth, 0));
-        playArea.rectTransform.anchorMax = new Vector2(0.5f, 1);
+        var playArea = BoardColumn(root, "Play area");
         AddPlayAreaEdges(playArea);
         var control = Stretch(playArea, "Background control");
         control.AddComponent<TouchArea>();
@@ -83,7 +82,8 @@ public static class GameSceneBuilder
         pool.AddComponent<ObjectGenerator>();
 
         var stateUI = AddStateDisplay(root);
-        var home = AddHomeButton(root);
+        // Above the board and as wide as it, so the home button sits at the board's corner on any window.
+        var home = AddHomeButton(BoardColumn(root, "Play area overlay"));
         var notice = AddNotice(root);
 
         var managers = Child(root, "Game session");
@@ -101,6 +101,14 @@ public static class GameSceneBuilder
         game.offeredMode = offeredMode;
         managers.AddComponent<SceneGame>();
         if (autoPlay) managers.AddComponent<AutoPlayer>().mode = offeredMode ?? ModeType.Star;
+    }
+
+    /// <summary>A column as wide as the board and as tall as the canvas, centred.</summary>
+    static SceneObject BoardColumn(SceneObject root, string name)
+    {
+        var column = Place(root, name, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(GameBoardManager.ReferenceWidth, 0));
+        column.rectTransform.anchorMax = new Vector2(0.5f, 1);
+        return column;
     }
 
     // A window wider than the board shows the background beside it: shade those sides and mark the board's
@@ -154,9 +162,9 @@ public static class GameSceneBuilder
         return ui;
     }
 
-    static SceneObject AddHomeButton(SceneObject root)
+    static SceneObject AddHomeButton(SceneObject parent)
     {
-        var button = Place(root, "Home button", new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -50), new Vector2(120, 120));
+        var button = Place(parent, "Home button", new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -50), new Vector2(120, 120));
         Picture(button, "Sprites/UI/button_round");
         var icon = Stretch(button, "Icon");
         icon.rectTransform.sizeDelta = new Vector2(-36, -36);
