@@ -138,6 +138,7 @@ public sealed class DesktopHost : IWindowCommands
             DemoScene.Load();
             return;
         }
+        FirstLoadGroup.Ensure();
         if (GameSceneBuilder.FindSong(options.SongName) is not { } song)
         {
             Log.Warning("No song in the catalogue: opening the demo scene");
@@ -163,11 +164,13 @@ public sealed class DesktopHost : IWindowCommands
         foreach (var e in events) router.Route(e, viewport, pixelsPerPoint);
     }
 
-    // The quit notification runs before anything else on the way out, so progress is saved first.
+    // The quit notification runs before anything else on the way out, so progress is saved first; the frame
+    // figures are taken before it, so the save does not count as frame work.
     int Finish()
     {
+        string summary = stats.Summary();
         Application.NotifyQuit();
-        Log.Info($"Quit after {stats.Summary()}");
+        Log.Info($"Quit after {summary}");
         int code = options.ScreenshotPath is { } path ? SaveScreenshot(path) : ExitCode.Ok;
         Log.Flush();
         return code;

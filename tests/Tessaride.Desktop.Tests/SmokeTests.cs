@@ -15,7 +15,7 @@ public sealed class SmokeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Runs_frames_and_saves_a_canvas_sized_screenshot_that_shows_something()
+    public void Runs_frames_saves_a_canvas_sized_screenshot_that_shows_something_and_saves_progress_on_quit()
     {
         string screenshot = Path.Combine(folder, "shot.png"), data = Path.Combine(folder, "data");
 
@@ -28,6 +28,7 @@ public sealed class SmokeTests : IDisposable
         Assert.Equal((1080, 1920), (image.Width, image.Height));
         Assert.True(DistinctColours(image.Data) >= 8, "the screenshot is (nearly) blank");
         Assert.True(File.Exists(Path.Combine(data, "tessaride.log")), "the log file is not in the data folder");
+        Assert.True(File.Exists(Path.Combine(data, "progress.json")), $"quitting did not save the progress:\n{run.Output}");
     }
 
     [Fact]
