@@ -115,13 +115,17 @@ internal static class Lifecycle
         for (int i = 0; i < children.Count; i++) Collect(children[i], frame);
     }
 
-    /// <summary>Every awoken component on an object active in the hierarchy, in tree order (for pause and quit).</summary>
+    /// <summary>
+    /// Every awoken component on an object active in the hierarchy, for pause and quit: the scene's objects first,
+    /// then the kept ones, each in tree order, so a scene can still report to the kept managers that finish up after it.
+    /// </summary>
     public static void CollectAwoken(List<Component> results)
     {
         results.Clear();
-        foreach (var scene in SceneManager.LoadedScenes)
+        var scenes = SceneManager.LoadedScenes;
+        for (int s = scenes.Count - 1; s >= 0; s--)
         {
-            var roots = scene.RootList;
+            var roots = scenes[s].RootList;
             for (int i = 0; i < roots.Count; i++) CollectAwoken(roots[i], results);
         }
     }

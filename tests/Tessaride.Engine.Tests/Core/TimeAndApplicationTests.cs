@@ -72,6 +72,20 @@ public sealed class TimeAndApplicationTests : EngineTest
     }
 
     [Fact]
+    public void The_scene_hears_pause_and_quit_before_the_kept_objects()
+    {
+        var (kept, _) = Recorded("kept");
+        SceneManager.DontDestroyOnLoad(kept);
+        Recorded("scene");
+        TakeCalls();
+
+        host.Pause();
+        host.Quit();
+
+        Assert.Equal(new[] { "scene.Pause", "kept.Pause", "scene.Quit", "kept.Quit" }, TakeCalls());
+    }
+
+    [Fact]
     public void Quit_is_a_request_the_host_reads()
     {
         Application.Quit();

@@ -285,4 +285,18 @@ public sealed class SessionTests : IDisposable
         var ended = Assert.Single(lines, e => e.Name == "GAME_ENDED");
         Assert.Equal((12, "YES", 160.0), (ended.Int("SCORE"), ended.Text("IS_CROWN_MODE"), ended["BPM_FINAL"].GetDouble()));
     }
+
+    [Fact]
+    public void Quitting_mid_run_reports_the_run_and_the_report_is_written_before_the_application_ends()
+    {
+        Started();
+        Game.AddScore(7);
+
+        game.host.Quit();
+
+        // No flush here: the analytics manager's own quit step must already have written the scene's last report.
+        var lines = File.ReadAllLines(Path.Combine(game.dataFolder, AnalyticsSettings.DefaultLogFileName)).Select(EventLine.Parse).ToList();
+        var ended = Assert.Single(lines, e => e.Name == "GAME_ENDED");
+        Assert.Equal(7, ended.Int("SCORE"));
+    }
 }
