@@ -13,7 +13,6 @@ using Tessaride.Gameplay;
 using Tessaride.Player;
 using Tessaride.Scenes;
 using Tessaride.Services;
-using Tessaride.Services.Analytics;
 using Tessaride.Songs;
 
 namespace Tessaride.Bench.Gameplay;
@@ -39,7 +38,7 @@ static class CrownRun
         Log.MinimumLevel = LogLevel.Warning;
         try
         {
-            return Play(host, dataFolder, listAllocations);
+            return Play(host, listAllocations);
         }
         finally
         {
@@ -50,9 +49,9 @@ static class CrownRun
         }
     }
 
-    static int Play(HeadlessHost host, string dataFolder, bool listAllocations)
+    static int Play(HeadlessHost host, bool listAllocations)
     {
-        StartManagers(dataFolder);
+        StartManagers();
         var song = Longest();
         if (song is null)
         {
@@ -102,14 +101,10 @@ static class CrownRun
     }
 
     // A returning player: the Crown start tile is offered only after the first launch.
-    static void StartManagers(string dataFolder)
+    static void StartManagers()
     {
-        var firstLoad = new SceneObject("First load");
-        SceneManager.DontDestroyOnLoad(firstLoad);
-        firstLoad.AddComponent<LocalizingStringManager>();
-        firstLoad.AddComponent<GameDataManager>();
-        firstLoad.AddComponent<AppEventManager>().deliverySettings = new AnalyticsSettings { logFolder = dataFolder };
-        firstLoad.AddComponent<PlayerDataManager>().SaveData();
+        var firstLoad = FirstLoadGroup.Ensure();
+        PlayerDataManager.Instance.SaveData();
         firstLoad.AddComponent<PlayerDataManager>();
     }
 

@@ -9,12 +9,12 @@ namespace Tessaride.Scenes;
 /// <summary>The managers used by every scene, made once at start-up in the order they read each other.</summary>
 public static class FirstLoadGroup
 {
-    public const string Name = "First load";
+    const string Name = "First load";
 
-    /// <summary>Makes the group unless it exists already.</summary>
-    public static void Ensure()
+    /// <summary>The group's root, made unless it exists already.</summary>
+    public static SceneObject Ensure()
     {
-        if (SceneQuery.FindFirstActive<FirstLoadObject>() is not null) return;
+        if (SceneQuery.FindFirstActive<FirstLoadObject>() is { } existing) return existing.SceneObject;
         var root = new SceneObject(Name);
         root.AddComponent<FirstLoadObject>();
         root.AddComponent<LocalizingStringManager>();
@@ -22,5 +22,6 @@ public static class FirstLoadGroup
         root.AddComponent<AppEventManager>();
         root.AddComponent<PlayerDataManager>();
         root.AddComponent<ApplicationManager>();
+        return root;
     }
 }

@@ -12,7 +12,6 @@ using Tessaride.Gameplay;
 using Tessaride.Player;
 using Tessaride.Scenes;
 using Tessaride.Services;
-using Tessaride.Services.Analytics;
 using Tessaride.Songs;
 using SongModel = Tessaride.Songs.Song;
 
@@ -43,15 +42,10 @@ public sealed class GameFixture : IDisposable
         GameClock.Use(() => new DateTime(2025, 6, 1, 12, 0, 0));
         GameRandom.Use(new Random(seed));
         capture = new CaptureAudioOutput(mixer, host.ClockNs);
-        firstLoad = new SceneObject("First load");
-        SceneManager.DontDestroyOnLoad(firstLoad);
-        firstLoad.AddComponent<LocalizingStringManager>();
-        firstLoad.AddComponent<GameDataManager>();
-        firstLoad.AddComponent<AppEventManager>().deliverySettings = new AnalyticsSettings { logFolder = dataFolder };
-        var player = firstLoad.AddComponent<PlayerDataManager>();
+        firstLoad = FirstLoadGroup.Ensure();
         if (returningPlayer)
         {
-            player.SaveData();
+            PlayerDataManager.Instance.SaveData();
             firstLoad.AddComponent<PlayerDataManager>();
         }
     }
