@@ -78,6 +78,9 @@ public static class FrameLoop
         }
     }
 
+    /// <summary>Class-wide game values that must not outlive an engine reset say here how to clear themselves.</summary>
+    public static void OnReset(Action clear) => SingletonRegistry.Track(clear);
+
     /// <summary>
     /// Clears every piece of process-wide engine state (scenes, objects, routines, time, input, singletons,
     /// templates, tweens, pointer state), so each test starts from nothing. Phase steps stay: they are wiring, not state.

@@ -1,22 +1,23 @@
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Services;
+using Tessaride.Shell;
 using static Tessaride.Services.AppEventManager;
 
 namespace Tessaride.Gameplay;
 
 /// <summary>The game scene's scene class: on show it sets the frame rate and reports the screen.</summary>
-public sealed class SceneGame : Component
+public sealed class SceneGame : SceneClass
 {
-    protected override void Start() => OnSceneShow();
+    public SceneGame() => sceneType = SceneType.Game;
 
-    public void OnSceneShow()
+    public override void OnSceneShow()
     {
-        SetCurrencyLayer();
+        base.OnSceneShow();
         Application.TargetFrameRate = GlobalSetting.FPS;
         AppEventManager.Instance.SendAppEventInitialLaunchFunnel(InitialLaunchFunnelSteps._04EnteredFirstGamePlayScreen, "N/A");
     }
 
-    /// <summary>SEAM: hides the jewel counter layers once the global interface layer has them.</summary>
-    public void SetCurrencyLayer() { }
+    /// <summary>Neither jewel layer shows during play. SEAM: hides them once the global interface layer has them.</summary>
+    public override void SetCurrencyLayer() { }
 }

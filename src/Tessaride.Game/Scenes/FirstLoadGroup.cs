@@ -11,10 +11,14 @@ public static class FirstLoadGroup
 {
     const string Name = "First load";
 
+    /// <summary>Lets a scene class build the group from its template when none exists yet.</summary>
+    public static void Register() => Templates.Register(SceneClass.FirstLoadTemplate, Build);
+
     /// <summary>The group's root, made unless it exists already.</summary>
-    public static SceneObject Ensure()
+    public static SceneObject Ensure() => SceneQuery.FindFirstActive<FirstLoadObject>()?.SceneObject ?? Build();
+
+    static SceneObject Build()
     {
-        if (SceneQuery.FindFirstActive<FirstLoadObject>() is { } existing) return existing.SceneObject;
         var root = new SceneObject(Name);
         root.AddComponent<FirstLoadObject>();
         root.AddComponent<LocalizingStringManager>();
@@ -22,6 +26,7 @@ public static class FirstLoadGroup
         root.AddComponent<AppEventManager>();
         root.AddComponent<PlayerDataManager>();
         root.AddComponent<ApplicationManager>();
+        root.AddComponent<SceneControlManager>();
         return root;
     }
 }
