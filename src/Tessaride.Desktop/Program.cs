@@ -1,3 +1,4 @@
+using Tessaride.Data;
 using Tessaride.Desktop.CommandLine;
 using Tessaride.Engine.Diagnostics;
 
@@ -17,6 +18,11 @@ static class Program
         if (parsed.Options!.ShowHelp)
         {
             Console.WriteLine(OptionsParser.Usage);
+            return ExitCode.Ok;
+        }
+        if (parsed.Options.ListSongs)
+        {
+            foreach (var name in SongNames.Read()) Console.WriteLine(name);
             return ExitCode.Ok;
         }
         try

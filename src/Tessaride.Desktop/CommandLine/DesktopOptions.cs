@@ -26,4 +26,6 @@ public sealed record DesktopOptions
     /// <summary>An http or https address that receives analytics events; none keeps them in the local log only.</summary>
     public string? AnalyticsCollector { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Print the song names and quit.</summary>
+    public bool ListSongs { get; init; }
 }

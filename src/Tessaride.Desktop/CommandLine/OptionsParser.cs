@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessaride.Data;
 using Tessaride.Songs;
 
 namespace Tessaride.Desktop.CommandLine;
@@ -15,6 +16,7 @@ public static class OptionsParser
           --data-dir DIR      keep the player's files in DIR
           --lang CODE         language of the texts (en, ko, ja, zh-TW, vi, id, pt, th)
           --song NAME         the song to open (default: the first song)
+          --list-songs        print the song names --song takes, then quit
           --mode star|crown   offer only this mode's start tile
           --demo              let the automatic player play the song
           --ui-demo           open the engine's UI demo scene instead of the game
@@ -51,9 +53,16 @@ public static class OptionsParser
                 options = options with { UiDemo = true };
                 continue;
             }
+            if (name == "--list-songs")
+            {
+                options = options with { ListSongs = true };
+                continue;
+            }
             if (!TakesValue(name)) return Fail($"unknown option '{name}'");
-            if (i + 1 >= args.Count) return Fail($"{name} needs a value");
+            // "--data-dir --demo" forgot the folder: the next option is not taken as its value.
+            if (i + 1 >= args.Count || IsOptionName(args[i + 1])) return Fail($"{name} needs a value");
             string value = args[++i];
+            if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs a value");
             var (next, error) = Apply(options, name, value);
             if (error is not null) return Fail(error);
             options = next!;
@@ -63,6 +72,8 @@ public static class OptionsParser
 
     static bool TakesValue(string name) => name is "--size" or "--fps" or "--frames" or "--screenshot"
         or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector";
+
+    static bool IsOptionName(string word) => word.StartsWith("--", StringComparison.Ordinal) || word == "-h";
 
     static (DesktopOptions?, string?) Apply(DesktopOptions options, string name, string value) => name switch
     {
@@ -78,19 +89,19 @@ public static class OptionsParser
         "--mode" => ParseMode(value) is { } mode
             ? (options with { Mode = mode }, null)
             : (null, $"--mode wants star or crown, got '{value}'"),
+        "--lang" => DeviceLanguage.IsKnown(value)
+            ? (options with { Language = value }, null)
+            : (null, $"--lang wants one of {string.Join(", ", DeviceLanguage.Codes)}, got '{value}'"),
         "--collector" => IsWebAddress(value)
             ? (options with { AnalyticsCollector = value }, null)
             : (null, $"--collector wants an http or https address, got '{value}'"),
-        _ => string.IsNullOrWhiteSpace(value)
-            ? (null, $"{name} needs a value")
-            : (WithText(options, name, value), null),
+        _ => (WithText(options, name, value), null),
     };
 
     static DesktopOptions WithText(DesktopOptions options, string name, string value) => name switch
     {
         "--screenshot" => options with { ScreenshotPath = value },
         "--data-dir" => options with { DataDirectory = value },
-        "--lang" => options with { Language = value },
         _ => options with { SongName = value },
     };
 

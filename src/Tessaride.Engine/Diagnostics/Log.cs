@@ -42,7 +42,7 @@ public static class Log
             pending.Add($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{LevelTag(level)}] {message}");
     }
 
-    /// <summary>Starts writing to "tessaride.log" in the given folder; the previous file is kept as ".1".</summary>
+    /// <summary>Starts writing to "tessaride.log" in the given folder; the previous files are kept as ".1" (newest) to ".5".</summary>
     public static void OpenFile(string folder)
     {
         lock (gate)
@@ -52,7 +52,7 @@ public static class Log
             {
                 Directory.CreateDirectory(folder);
                 filePath = Path.Combine(folder, "tessaride.log");
-                Rotate(filePath);
+                LogFileRotation.Rotate(filePath);
                 writer = new Thread(WriteLoop) { IsBackground = true, Name = "log writer" };
                 writer.Start();
             }
@@ -71,12 +71,6 @@ public static class Log
         while (pending.Count > 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
     }
 
-    static void Rotate(string path)
-    {
-        if (File.Exists(path) && new FileInfo(path).Length > 0)
-            File.Move(path, path + ".1", overwrite: true);
-    }
-
     static void WriteLoop()
     {
         var path = filePath!;
@@ -84,7 +78,7 @@ public static class Log
         {
             try
             {
-                if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) Rotate(path);
+                if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) LogFileRotation.Rotate(path);
                 File.AppendAllText(path, line + "\n", Utf8NoMark);
             }
             catch (IOException)

@@ -8,6 +8,9 @@ namespace Tessaride.Data;
 /// </summary>
 public static class DeviceLanguage
 {
+    /// <summary>The codes a player can ask for, one per sheet language.</summary>
+    public static readonly IReadOnlyList<string> Codes = ["en", "ko", "ja", "zh-TW", "vi", "id", "pt", "th"];
+
     static string? overrideTag;
 
     /// <summary>A culture tag such as "ko", "pt-BR" or "zh-Hant" (or a sheet column name such as "jp"); null or empty restores the system's.</summary>
@@ -35,6 +38,15 @@ public static class DeviceLanguage
             _ => Language.English,
         };
     }
+
+    /// <summary>
+    /// True when the tag names one of the sheet's languages ("en-GB" and "pt-BR" do; "fr" and Simplified Chinese,
+    /// which a system setting quietly reads as English, do not).
+    /// </summary>
+    public static bool IsKnown(string cultureTag) =>
+        FromTag(cultureTag) != Language.English || PrimarySubtag(cultureTag) == "en";
+
+    static string PrimarySubtag(string cultureTag) => cultureTag.Split('.', '@')[0].Split('-', '_')[0].ToLowerInvariant();
 
     /// <summary>Japanese and Traditional Chinese are drawn with the Japanese font.</summary>
     public static bool UsesJapaneseFont(Language language) => language is Language.Japanese or Language.TraditionalChinese;

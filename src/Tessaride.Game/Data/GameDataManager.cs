@@ -46,7 +46,10 @@ public sealed class GameDataManager : ComponentSingleton<GameDataManager>
     }
 
     /// <summary>The parsed song file "JSON/" + name, or null when it is absent or does not parse (both logged).</summary>
-    public Song? GetSong(string songName)
+    public Song? GetSong(string songName) => LoadSong(songName);
+
+    /// <summary><see cref="GetSong"/> without a manager, for tools that only read the catalogue.</summary>
+    public static Song? LoadSong(string songName)
     {
         var path = "JSON/" + songName;
         var text = AssetStore.LoadText(path);

@@ -21,14 +21,14 @@ public sealed class OptionsParserTests
         var options = OptionsParser.Parse([
             "--size", "720x1280", "--fps", "30", "--frames", "12", "--screenshot", "shot.png", "--data-dir", "save",
             "--lang", "zh-TW", "--demo", "--ui-demo", "--song", "Gymnopedie", "--mode", "Crown",
-            "--collector", "https://events.example/batch",
+            "--collector", "https://events.example/batch", "--list-songs",
         ]).Options!;
 
         Assert.Equal(new DesktopOptions
         {
             Width = 720, Height = 1280, FrameRateCap = 30, FrameLimit = 12, ScreenshotPath = "shot.png",
             DataDirectory = "save", Language = "zh-TW", Demo = true, UiDemo = true, SongName = "Gymnopedie", Mode = ModeType.Crown,
-            AnalyticsCollector = "https://events.example/batch",
+            AnalyticsCollector = "https://events.example/batch", ListSongs = true,
         }, options);
     }
 
@@ -42,6 +42,8 @@ public sealed class OptionsParserTests
     [InlineData("--frames", "-3", "--frames wants")]
     [InlineData("--mode", "easy", "--mode wants star or crown")]
     [InlineData("--lang", " ", "--lang needs a value")]
+    [InlineData("--lang", "fr", "--lang wants one of en, ko, ja, zh-TW, vi, id, pt, th, got 'fr'")]
+    [InlineData("--lang", "zh-CN", "--lang wants one of")]
     [InlineData("--collector", "file:///etc/passwd", "--collector wants an http or https address")]
     [InlineData("--collector", "events.example", "--collector wants an http or https address")]
     [InlineData("--colour", "red", "unknown option '--colour'")]
@@ -53,11 +55,22 @@ public sealed class OptionsParserTests
         Assert.StartsWith(message, result.Error);
     }
 
-    [Fact]
-    public void An_option_missing_its_value_is_reported()
+    [Theory]
+    [InlineData("--demo", "--frames")]
+    [InlineData("--data-dir", "--demo")]
+    [InlineData("--song", "--help")]
+    public void An_option_missing_its_value_is_reported_by_its_own_name(string first, string second)
     {
-        var result = OptionsParser.Parse(["--demo", "--frames"]);
+        var result = OptionsParser.Parse([first, second]);
 
-        Assert.Equal("--frames needs a value", result.Error);
+        Assert.Equal($"{(first == "--demo" ? second : first)} needs a value", result.Error);
     }
+
+    [Theory]
+    [InlineData("en-GB")]
+    [InlineData("pt-BR")]
+    [InlineData("zh-Hant")]
+    [InlineData("TH")]
+    public void A_language_tag_of_a_sheet_language_is_accepted(string tag) =>
+        Assert.Equal(tag, OptionsParser.Parse(["--lang", tag]).Options?.Language);
 }
