@@ -7,6 +7,7 @@ using Tessaride.Desktop.Input;
 using Tessaride.Desktop.Rendering;
 using Tessaride.Desktop.Sdl;
 using Tessaride.Desktop.Timing;
+using Tessaride.Desktop.Tour;
 using Tessaride.Engine.Audio;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
@@ -37,11 +38,13 @@ public sealed class DesktopHost : IWindowCommands
     readonly FrameStats stats = new();
     readonly List<HostEvent> events = new(64);
     readonly FrameRateDisplay frameRateDisplay = new();
+    readonly TourSession? tour;
     bool textInputOn;
 
-    DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer)
+    DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer, TourSession? tour)
     {
         this.options = options;
+        this.tour = tour;
         this.window = window;
         this.renderer = renderer;
         router = new HostEventRouter(this);
@@ -56,7 +59,14 @@ public sealed class DesktopHost : IWindowCommands
 
     public static int Run(DesktopOptions options)
     {
-        PrepareDataFolder(options.DataDirectory);
+        if (options.TourDirectory is null) return Run(options, null);
+        using var tour = TourSession.Begin(options.TourDirectory);
+        return tour is null ? ExitCode.Failure : Run(options, tour);
+    }
+
+    static int Run(DesktopOptions options, TourSession? tour)
+    {
+        PrepareDataFolder(tour?.DataFolder ?? options.DataDirectory);
         SceneWarmUp.Begin();
         DeviceLanguage.Override(options.Language);
         LaunchOptions.Use(new LaunchOptions
@@ -78,7 +88,7 @@ public sealed class DesktopHost : IWindowCommands
         }
         using var renderer = new SdlCanvasRenderer(window);
         using var audio = SdlAudioOutput.OpenOrFallback(AudioMixer.Shared);
-        return new DesktopHost(options, window, renderer).Loop();
+        return new DesktopHost(options, window, renderer, tour).Loop();
     }
 
     static void PrepareDataFolder(string? overridePath)
@@ -110,7 +120,7 @@ public sealed class DesktopHost : IWindowCommands
         while (true)
         {
             long frameStart = clock.NowNs;
-            float frameSeconds = stats.Frames == 0 ? 0f : (frameStart - previousStart) / 1e9f;
+            float frameSeconds = stats.Frames == 0 ? 0f : tour is not null ? TourSession.FrameSeconds : (frameStart - previousStart) / 1e9f;
             previousStart = frameStart;
 
             RouteEvents(viewport);
@@ -125,6 +135,11 @@ public sealed class DesktopHost : IWindowCommands
             if (stats.Frames == 1) LogStartUp();
             frameRate.CountFrame(clock.NowNs);
             if (Application.IsQuitRequested || stats.Frames >= options.FrameLimit) break;
+            if (tour is not null)
+            {
+                if (!tour.AfterFrame(renderer)) break;
+                continue;
+            }
             pacer.AfterPresent(router.Minimized);
         }
         return Finish();
@@ -133,6 +148,12 @@ public sealed class DesktopHost : IWindowCommands
     // Until the lobby exists the game scene opens straight on a song; --demo lets the automatic player play it.
     void OpenFirstScene()
     {
+        if (tour is not null)
+        {
+            FirstLoadGroup.Ensure();
+            if (!tour.Start()) Log.Warning("The tour has no stop it can open");
+            return;
+        }
         if (options.UiDemo)
         {
             DemoScene.Load();
@@ -171,7 +192,7 @@ public sealed class DesktopHost : IWindowCommands
         string summary = stats.Summary();
         Application.NotifyQuit();
         Log.Info($"Quit after {summary}");
-        int code = options.ScreenshotPath is { } path ? SaveScreenshot(path) : ExitCode.Ok;
+        int code = tour?.Finish() ?? (options.ScreenshotPath is { } path ? SaveScreenshot(path) : ExitCode.Ok);
         Log.Flush();
         return code;
     }

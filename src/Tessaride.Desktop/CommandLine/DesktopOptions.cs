@@ -28,4 +28,6 @@ public sealed record DesktopOptions
     public bool ShowHelp { get; init; }
     /// <summary>Print the song names and quit.</summary>
     public bool ListSongs { get; init; }
+    /// <summary>Save a picture of every screen into this folder, then quit; null plays normally.</summary>
+    public string? TourDirectory { get; init; }
 }

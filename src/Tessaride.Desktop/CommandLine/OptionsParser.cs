@@ -21,6 +21,7 @@ public static class OptionsParser
           --demo              let the automatic player play the song
           --ui-demo           open the engine's UI demo scene instead of the game
           --collector URL     also send analytics events to this http(s) address
+          --tour DIR          save a picture of every screen into DIR, then quit
           --help              show this text
         """;
 
@@ -71,7 +72,7 @@ public static class OptionsParser
     }
 
     static bool TakesValue(string name) => name is "--size" or "--fps" or "--frames" or "--screenshot"
-        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector";
+        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector" or "--tour";
 
     static bool IsOptionName(string word) => word.StartsWith("--", StringComparison.Ordinal) || word == "-h";
 
@@ -102,6 +103,7 @@ public static class OptionsParser
     {
         "--screenshot" => options with { ScreenshotPath = value },
         "--data-dir" => options with { DataDirectory = value },
+        "--tour" => options with { TourDirectory = value },
         _ => options with { SongName = value },
     };
 

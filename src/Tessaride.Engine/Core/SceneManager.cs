@@ -27,6 +27,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>A load has been asked for and has not replaced the scene yet.</summary>
+    public static bool IsLoading => pendingLoads.Count > 0;
+
     /// <summary>Loads the named scene: at once between frames, at the end of the frame during one.</summary>
     public static void LoadScene(string name)
     {

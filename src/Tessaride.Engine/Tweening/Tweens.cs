@@ -20,6 +20,14 @@ public static class Tweens
 
     public static int RunningCount => running.Count;
 
+    /// <summary>Some tween is advancing (a paused one, such as a pooled object's put away, is not).</summary>
+    public static bool AnyPlaying()
+    {
+        foreach (var tween in running)
+            if (tween.InRunner && !tween.IsKilled && !tween.IsComplete && !tween.IsPaused) return true;
+        return false;
+    }
+
     public static FloatTween To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Schedule(new FloatTween(getter, setter, end, duration));
 

@@ -9,6 +9,6 @@ public static class GameClock
 
     public static DateTime Now => fixedSource?.Invoke() ?? DateTime.Now;
 
-    /// <summary>Replaces the time source (tests only); null restores the system clock.</summary>
+    /// <summary>Replaces the time source (tests and the screen tour); null restores the system clock.</summary>
     public static void Use(Func<DateTime>? source) => fixedSource = source;
 }

@@ -1,0 +1,101 @@
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Tweening;
+using Tessaride.Player;
+
+namespace Tessaride.Tour;
+
+/// <summary>What the host does after a frame of the tour.</summary>
+public enum TourStep
+{
+    /// <summary>Run another frame: the stop has not settled yet.</summary>
+    Wait,
+    /// <summary>Picture this frame, then <see cref="TourGuide.MoveNext"/>.</summary>
+    Picture,
+}
+
+/// <summary>
+/// Walks the stops in order: reaches one, lets frames run until it has settled (or gives up after
+/// <see cref="MaxSettleFrames"/> and pictures it as it is, logged), and asks for its picture. A stop whose
+/// way there fails is logged and skipped, so one broken screen does not hide the rest.
+/// </summary>
+public sealed class TourGuide
+{
+    /// <summary>A reached screen is laid out and drawn at least once before it can count as settled.</summary>
+    public const int MinSettleFrames = 3;
+    public const int MaxSettleFrames = 600;
+
+    readonly IReadOnlyList<TourStop> stops;
+    int index = -1;
+
+    public TourGuide(IReadOnlyList<TourStop> stops) => this.stops = stops;
+
+    public TourStop Current => stops[index];
+
+    /// <summary>"NN-name.png", numbered by the stop's place in the list, so a skipped stop does not renumber the rest.</summary>
+    public string PictureName => $"{index + 1:00}-{Current.Name}.png";
+
+    /// <summary>Frames run since the current stop was reached.</summary>
+    public int FramesAtStop { get; private set; }
+
+    /// <summary>The current stop came to rest before the picture (false: pictured after the longest wait).</summary>
+    public bool Settled { get; private set; }
+
+    /// <summary>Stops whose way there failed, by name.</summary>
+    public List<string> Skipped { get; } = new();
+
+    /// <summary>Fixes the game's clock for the tour: a set date, advancing with the frames run.</summary>
+    public static void FixClock() => GameClock.Use(() => ClockStart.AddSeconds(Time.RealSinceStart));
+
+    /// <summary>The date every tour starts on, so dated screens picture the same each time.</summary>
+    public static readonly DateTime ClockStart = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Reaches the next stop that opens; false when none is left.</summary>
+    public bool MoveNext()
+    {
+        while (++index < stops.Count)
+        {
+            FramesAtStop = 0;
+            Settled = false;
+            try
+            {
+                stops[index].Reach();
+                return true;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Tour stop '{stops[index].Name}' could not be reached; skipped: {e}");
+                Skipped.Add(stops[index].Name);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Called after each frame while a stop is current.</summary>
+    public TourStep AfterFrame()
+    {
+        FramesAtStop++;
+        if (FramesAtStop < MinSettleFrames) return TourStep.Wait;
+        Settled = IsSettled(Current);
+        if (Settled) return TourStep.Picture;
+        if (FramesAtStop < MaxSettleFrames) return TourStep.Wait;
+        Log.Warning($"Tour stop '{Current.Name}' did not settle within {MaxSettleFrames} frames; pictured as it is");
+        return TourStep.Picture;
+    }
+
+    static bool IsSettled(TourStop stop)
+    {
+        try
+        {
+            return stop.IsSettled?.Invoke() ?? IsAtRest();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Tour stop '{stop.Name}': its settle check failed, taken as settled: {e}");
+            return true;
+        }
+    }
+
+    /// <summary>No tween plays and no scene load is under way.</summary>
+    public static bool IsAtRest() => !Tweens.AnyPlaying() && !SceneManager.IsLoading;
+}

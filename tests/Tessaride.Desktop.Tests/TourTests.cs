@@ -1,0 +1,32 @@
+using StbImageSharp;
+
+namespace Tessaride.Desktop.Tests;
+
+public sealed class TourTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("tessaride-tour-test-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_tour_pictures_every_stop_lists_them_and_leaves_no_data_folder_behind()
+    {
+        File.WriteAllText(Path.Combine(folder, "09-left-from-before.png"), "");
+        var environment = new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "offscreen", ["SDL_AUDIO_DRIVER"] = "dummy" };
+
+        var run = DesktopProcess.Run(environment, "--tour", folder, "--lang", "ko");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        var listed = File.ReadAllLines(Path.Combine(folder, "tour.txt")).Select(line => line.Split('\t')[0]).ToArray();
+        Assert.NotEmpty(listed);
+        Assert.Equal(listed.Order(), Directory.GetFiles(folder, "*.png").Select(Path.GetFileName).Order());
+        foreach (var picture in listed)
+        {
+            var image = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, picture)), ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((1080, 1920), (image.Width, image.Height));
+        }
+        Assert.True(File.Exists(Path.Combine(folder, "tour.log")));
+        string data = run.Output.Split("the player's data to ")[1].Split(" until")[0];
+        Assert.False(Directory.Exists(data), $"the temporary data folder {data} is left behind");
+    }
+}

@@ -1,0 +1,78 @@
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Hosting;
+using Tessaride.Engine.Tweening;
+using Tessaride.Game.Tests.Gameplay;
+using Tessaride.Tour;
+
+namespace Tessaride.Game.Tests.Tour;
+
+public sealed class TourGuideTests
+{
+    sealed record Picture(string Name, bool Settled, int Frames);
+
+    // The host's loop: a frame, then the guide says whether to picture it.
+    static List<Picture> Walk(HeadlessHost host, TourGuide guide)
+    {
+        var pictures = new List<Picture>();
+        for (bool more = guide.MoveNext(); more;)
+        {
+            host.Step();
+            if (guide.AfterFrame() == TourStep.Wait) continue;
+            pictures.Add(new Picture(guide.PictureName, guide.Settled, guide.FramesAtStop));
+            more = guide.MoveNext();
+        }
+        return pictures;
+    }
+
+    [Fact]
+    public void Each_stop_is_pictured_once_at_rest_and_one_that_cannot_be_opened_is_skipped_without_renumbering()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 60f);
+        var panel = new SceneObject("Panel");
+        bool ready = false;
+        var guide = new TourGuide([
+            new("fade", () => panel.DoScale(2f, 0.5f)),
+            new("broken", () => throw new InvalidOperationException("no such screen")),
+            new("own-check", () => Tweens.DelayedCall(0.1f, () => ready = true), () => ready),
+            new("still", () => { }),
+        ]);
+
+        using var log = new LogCapture();
+        var pictures = Walk(host, guide);
+
+        Assert.Equal(["01-fade.png", "03-own-check.png", "04-still.png"], pictures.Select(p => p.Name));
+        Assert.All(pictures, p => Assert.True(p.Settled));
+        Assert.InRange(pictures[0].Frames, 30, 32);
+        Assert.InRange(pictures[1].Frames, 6, 8);
+        Assert.Equal(TourGuide.MinSettleFrames, pictures[2].Frames);
+        Assert.Equal(["broken"], guide.Skipped);
+        Assert.Contains(log.Lines, line => line.Contains("'broken' could not be reached"));
+    }
+
+    [Fact]
+    public void A_stop_that_never_settles_is_pictured_after_the_longest_wait_and_logged()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 60f);
+        var guide = new TourGuide([new("restless", () => { }, () => false)]);
+
+        using var log = new LogCapture();
+        var pictures = Walk(host, guide);
+
+        Assert.Equal([new Picture("01-restless.png", false, TourGuide.MaxSettleFrames)], pictures);
+        Assert.Contains(log.Lines, line => line.Contains("'restless' did not settle"));
+    }
+
+    [Fact]
+    public void Every_stop_of_the_tour_opens_and_settles_on_the_shipped_content()
+    {
+        using var game = new GameFixture();
+        var stops = TourStops.All();
+
+        using var log = new LogCapture();
+        var pictures = Walk(game.host, new TourGuide(stops));
+
+        Assert.Equal(stops.Select((s, i) => $"{i + 1:00}-{s.Name}.png"), pictures.Select(p => p.Name));
+        Assert.All(pictures, p => Assert.True(p.Settled, $"{p.Name} did not settle"));
+        Assert.Empty(log.Lines.Where(line => line.Contains("fail", StringComparison.OrdinalIgnoreCase)));
+    }
+}
