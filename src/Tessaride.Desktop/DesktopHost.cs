@@ -87,6 +87,7 @@ public sealed class DesktopHost : IWindowCommands
             return ExitCode.Failure;
         }
         using var renderer = new SdlCanvasRenderer(window);
+        WebPage.Use(new SdlBrowser());
         using var audio = SdlAudioOutput.OpenOrFallback(AudioMixer.Shared);
         return new DesktopHost(options, window, renderer, tour).Loop();
     }

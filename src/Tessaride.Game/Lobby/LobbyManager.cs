@@ -12,6 +12,9 @@ public partial class LobbyManager : ComponentSingleton<LobbyManager>
     /// <summary>Shows the selected tile skin. Seam: the tile icon and name arrive with the lobby layout.</summary>
     public void SetSelectedTileIcon() { }
 
+    /// <summary>Shows whether the customisation editor has news. Seam: the notice arrives with the lobby layout.</summary>
+    public void SetCustomizeNotice() { }
+
     public void SetSelectButtonNotice() =>
         tileSelectNotice?.SetActive(PopupTileSelect.showTileSelectNotice || PopupTileSelect.showCustomTileSelectNotice);
 }

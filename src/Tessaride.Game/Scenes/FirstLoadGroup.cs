@@ -22,6 +22,8 @@ public static class FirstLoadGroup
         var root = new SceneObject(Name);
         root.AddComponent<FirstLoadObject>();
         root.AddComponent<LocalizingStringManager>();
+        // Before the player data, which shows the balance on the counter as it loads.
+        GlobalUIBuilder.Build(root);
         root.AddComponent<GameDataManager>();
         root.AddComponent<AppEventManager>();
         root.AddComponent<PlayerDataManager>();

@@ -1,13 +1,16 @@
 using System.Globalization;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.UI;
 
 namespace Tessaride.Shell;
 
-/// <summary>The text of the global jewel counter.</summary>
-public partial class JewelCurrencyText : ComponentSingleton<JewelCurrencyText>
+/// <summary>The number on the global jewel counter.</summary>
+public sealed class JewelCurrencyText : ComponentSingleton<JewelCurrencyText>
 {
-    /// <summary>What the counter shows. Seam: the global UI layer puts this text on its Text component.</summary>
-    public string shownText = "0";
+    /// <summary>The text of this object (a stand-in without the counter gets one of its own, never drawn).</summary>
+    public Text textJewel = null!;
 
-    public void SetJewelText(int value) => shownText = value.ToString(CultureInfo.InvariantCulture);
+    protected override void Awake() => textJewel = SceneObject.GetComponent<Text>() ?? SceneObject.AddComponent<Text>();
+
+    public void SetJewelText(int value) => textJewel.text = value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,21 @@
+using Tessaride.Engine.Core;
+using Tessaride.Shell.Popups;
+
+namespace Tessaride.Scenes;
+
+/// <summary>The layout of every popup type. A new popup adds its line here; its template is named after its type.</summary>
+public static class PopupTemplates
+{
+    static readonly (PopupType Type, Func<SceneObject> Layout)[] layouts =
+    [
+        (PopupType.PopupCommon, CommonPopupLayouts.Common),
+        (PopupType.PopupWarning, CommonPopupLayouts.Warning),
+        (PopupType.PopupJewelGet, CommonPopupLayouts.JewelGet),
+        (PopupType.PopupGoToReview, CommonPopupLayouts.GoToReview),
+    ];
+
+    public static void RegisterAll(PopupList list)
+    {
+        foreach (var (type, layout) in layouts) list.Register(type, type.ToString(), layout);
+    }
+}
