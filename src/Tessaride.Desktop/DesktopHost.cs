@@ -5,6 +5,7 @@ using Tessaride.Desktop.Audio;
 using Tessaride.Desktop.CommandLine;
 using Tessaride.Desktop.Input;
 using Tessaride.Desktop.Rendering;
+using Tessaride.Desktop.Settings;
 using Tessaride.Desktop.Sdl;
 using Tessaride.Desktop.Timing;
 using Tessaride.Desktop.Tour;
@@ -16,6 +17,7 @@ using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Platform;
 using Tessaride.Scenes;
+using Tessaride.Settings;
 using Tessaride.Songs;
 
 namespace Tessaride.Desktop;
@@ -31,6 +33,7 @@ public sealed class DesktopHost : IWindowCommands
     readonly DesktopOptions options;
     readonly SdlWindow window;
     readonly SdlCanvasRenderer renderer;
+    readonly SdlGamepads gamepads;
     readonly IFrameClock clock = new SdlClock();
     readonly HostEventRouter router;
     readonly FramePacer pacer;
@@ -38,18 +41,24 @@ public sealed class DesktopHost : IWindowCommands
     readonly FrameStats stats = new();
     readonly List<HostEvent> events = new(64);
     readonly FrameRateDisplay frameRateDisplay = new();
+    readonly FrameRateFollower frameRateFollower;
+    readonly FullscreenFollower fullscreenFollower;
     readonly TourSession? tour;
     bool textInputOn;
 
-    DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer, TourSession? tour)
+    DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer, SdlGamepads gamepads, TourSession? tour)
     {
         this.options = options;
         this.tour = tour;
         this.window = window;
         this.renderer = renderer;
+        this.gamepads = gamepads;
         router = new HostEventRouter(this);
         pacer = new FramePacer(clock, window.SetVSync, options.FrameRateCap, window.DisplayRefreshRate);
         AudioMixer.Shared.LatencyMarginFrames = NoteLatencyFrames(pacer.FrameRate);
+        frameRateFollower = new FrameRateFollower(pacer, options.FrameRateCap,
+            frameRate => AudioMixer.Shared.LatencyMarginFrames = NoteLatencyFrames(frameRate));
+        fullscreenFollower = new FullscreenFollower(window.SetFullscreen);
     }
 
     // A press waits up to one frame before the game plays its notes, and the audio thread takes commands once a
@@ -89,7 +98,8 @@ public sealed class DesktopHost : IWindowCommands
         using var renderer = new SdlCanvasRenderer(window);
         WebPage.Use(new SdlBrowser());
         using var audio = SdlAudioOutput.OpenOrFallback(AudioMixer.Shared);
-        return new DesktopHost(options, window, renderer, tour).Loop();
+        using var gamepads = SdlGamepads.Start();
+        return new DesktopHost(options, window, renderer, gamepads, tour).Loop();
     }
 
     static void PrepareDataFolder(string? overridePath)
@@ -128,6 +138,8 @@ public sealed class DesktopHost : IWindowCommands
             if (router.QuitRequested) break;
             if (frameRateDisplay.Visible) frameRateDisplay.Show(frameRate.FramesPerSecond);
             FrameLoop.RunFrame(frameSeconds, frameStart);
+            frameRateFollower.Follow();
+            fullscreenFollower.Follow();
             AudioMixer.Shared.ReportAudioThreadFault();
             FollowTextFocus();
             viewport = renderer.DrawToWindow(FrameLoop.DrawList);
@@ -181,7 +193,7 @@ public sealed class DesktopHost : IWindowCommands
 
     void RouteEvents(CanvasViewport viewport)
     {
-        SdlEvents.Poll(events);
+        SdlEvents.Poll(events, gamepads);
         float pixelsPerPoint = window.PixelsPerPoint;
         foreach (var e in events) router.Route(e, viewport, pixelsPerPoint);
     }
@@ -212,7 +224,7 @@ public sealed class DesktopHost : IWindowCommands
         Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started");
     }
 
-    public void ToggleFullscreen() => window.ToggleFullscreen();
+    public void ToggleFullscreen() => SettingsManager.Instance.SetFullscreen(!Screen.FullScreen);
 
     public void ToggleFrameRateCounter() => frameRateDisplay.Visible = !frameRateDisplay.Visible;
 }

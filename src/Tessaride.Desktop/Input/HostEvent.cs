@@ -17,11 +17,16 @@ public enum HostEventKind
     KeyDown = 10,
     KeyUp = 11,
     Text = 12,
+    GamepadButtonDown = 13,
+    GamepadButtonUp = 14,
+    GamepadConnected = 15,
+    GamepadDisconnected = 16,
 }
 
 /// <summary>
 /// A window-system event in the desktop's own terms, free of SDL types. Mouse positions are window
-/// coordinates; a pixel-size change carries the new size in X and Y; the wheel carries its steps in X and Y.
+/// coordinates; a pixel-size change carries the new size in X and Y; the wheel carries its steps in X and Y; a
+/// controller's connection carries its id in X and its name in Text.
 /// </summary>
 public readonly record struct HostEvent(
     HostEventKind Kind,
@@ -30,4 +35,5 @@ public readonly record struct HostEvent(
     float Y = 0,
     Key Key = Key.None,
     bool IsRepeat = false,
-    string? Text = null);
+    string? Text = null,
+    GamepadButton Button = GamepadButton.None);

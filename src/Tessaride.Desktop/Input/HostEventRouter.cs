@@ -16,8 +16,8 @@ public interface IWindowCommands
 }
 
 /// <summary>
-/// Hands host events to the engine: the mouse becomes pointer 0 in canvas units, keys and text go to the input
-/// queue with their timestamps, focus and minimising become application pause and resume.
+/// Hands host events to the engine: the mouse becomes pointer 0 in canvas units, keys, controller buttons and text go
+/// to the input queue with their timestamps, focus and minimising become application pause and resume.
 /// </summary>
 public sealed class HostEventRouter
 {
@@ -53,6 +53,10 @@ public sealed class HostEventRouter
             case HostEventKind.KeyDown: KeyDown(e); break;
             case HostEventKind.KeyUp: KeyUp(e); break;
             case HostEventKind.Text: EngineInput.TextInput(e.Text ?? "", e.TimestampNs); break;
+            case HostEventKind.GamepadButtonDown: GamepadButton(e, down: true); break;
+            case HostEventKind.GamepadButtonUp: GamepadButton(e, down: false); break;
+            case HostEventKind.GamepadConnected: EngineInput.GamepadConnected((int)e.X, e.Text ?? ""); break;
+            case HostEventKind.GamepadDisconnected: EngineInput.GamepadDisconnected((int)e.X); break;
         }
     }
 
@@ -60,6 +64,7 @@ public sealed class HostEventRouter
     {
         if (!e.IsRepeat && e.Key == Key.F11) commands.ToggleFullscreen();
         if (!e.IsRepeat && e.Key == Key.F3) commands.ToggleFrameRateCounter();
+        if (!e.IsRepeat && e.Key == RunPause.PauseKey) RunPause.TryPause(e.TimestampNs);
         LaneKeyInput.Route(e.Key, down: true, e.IsRepeat, e.TimestampNs);
         EngineInput.KeyDown(e.Key, e.TimestampNs, e.IsRepeat);
     }
@@ -69,6 +74,13 @@ public sealed class HostEventRouter
     {
         LaneKeyInput.Route(e.Key, down: false, isRepeat: false, e.TimestampNs);
         EngineInput.KeyUp(e.Key, e.TimestampNs);
+    }
+
+    void GamepadButton(in HostEvent e, bool down)
+    {
+        if (down && e.Button == RunPause.PauseButton) RunPause.TryPause(e.TimestampNs);
+        LaneKeyInput.Route(e.Button, down, e.TimestampNs);
+        EngineInput.GamepadButtonChanged(e.Button, down, e.TimestampNs);
     }
 
     void ReportPauseChange(long timestampNs)

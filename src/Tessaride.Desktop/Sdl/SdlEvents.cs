@@ -8,12 +8,13 @@ namespace Tessaride.Desktop.Sdl;
 public static unsafe class SdlEvents
 {
     /// <summary>Appends this moment's events to <paramref name="into"/> (cleared first), oldest first.</summary>
-    public static void Poll(List<HostEvent> into)
+    public static void Poll(List<HostEvent> into, SdlGamepads? gamepads = null)
     {
         into.Clear();
         SDL_Event e;
         while (SDL_PollEvent(&e))
         {
+            if (gamepads is not null && gamepads.Translate(&e, into)) continue;
             if (Translate(&e) is { } hostEvent) into.Add(hostEvent);
         }
     }

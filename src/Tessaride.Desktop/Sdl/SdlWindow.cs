@@ -73,10 +73,12 @@ public sealed unsafe class SdlWindow : IDisposable
 
     public bool IsFullscreen => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
 
-    public void ToggleFullscreen()
+    /// <summary>Fills the display (borderless, at the desktop's resolution) or returns to the window; false (logged) when refused.</summary>
+    public bool SetFullscreen(bool on)
     {
-        if (!SDL_SetWindowFullscreen(window, !IsFullscreen))
-            Engine.Diagnostics.Log.Warning($"fullscreen toggle refused: {SDL_GetError()}");
+        if (SDL_SetWindowFullscreen(window, on)) return true;
+        Engine.Diagnostics.Log.Warning($"fullscreen {(on ? "on" : "off")} refused: {SDL_GetError()}");
+        return false;
     }
 
     /// <summary>

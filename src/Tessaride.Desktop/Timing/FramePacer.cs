@@ -4,7 +4,8 @@ namespace Tessaride.Desktop.Timing;
 
 /// <summary>
 /// Decides how frames are paced: vsync by default; a precise limiter when a cap is asked for, when the renderer
-/// refuses vsync, or when vsync turns out to present at once. A minimised window idles at a low rate.
+/// refuses vsync, or when vsync turns out to present at once. A minimised window idles at a low rate. The choice can
+/// change while running (the battery saver's cap follows the scene).
 /// </summary>
 public sealed class FramePacer
 {
@@ -14,7 +15,7 @@ public sealed class FramePacer
     readonly Func<bool, bool> setVSync;
     readonly double displayRefreshRate;
     readonly FrameLimiter minimized;
-    readonly VsyncCheck? vsyncCheck;
+    VsyncCheck? vsyncCheck;
     FrameLimiter? limiter;
 
     /// <param name="setVSync">turns the renderer's vsync on or off; false when refused</param>
@@ -23,14 +24,38 @@ public sealed class FramePacer
         this.clock = clock;
         this.setVSync = setVSync;
         this.displayRefreshRate = displayRefreshRate;
-        FrameRate = displayRefreshRate;
         minimized = new FrameLimiter(clock, MinimizedFrameRate);
-        if (frameRateCap is int cap)
+        Configure(frameRateCap);
+    }
+
+    public string Description { get; private set; } = "";
+
+    /// <summary>Frames a second the window is presented at (the cap, else the display's refresh rate).</summary>
+    public double FrameRate { get; private set; }
+
+    /// <summary>The cap asked for; null for the display's rate.</summary>
+    public int? Cap { get; private set; }
+
+    /// <summary>Switches to a cap, or back to vsync at the display's rate (null); nothing when that is the pacing already.</summary>
+    public void UseCap(int? cap)
+    {
+        if (cap == Cap) return;
+        Configure(cap);
+        Log.Info($"Frame pacing: {Description}");
+    }
+
+    void Configure(int? cap)
+    {
+        Cap = cap;
+        limiter = null;
+        vsyncCheck = null;
+        FrameRate = displayRefreshRate;
+        if (cap is int fps)
         {
             setVSync(false);
-            limiter = new FrameLimiter(clock, cap);
-            FrameRate = cap;
-            Description = $"frame limiter at {cap} fps";
+            limiter = new FrameLimiter(clock, fps);
+            FrameRate = fps;
+            Description = $"frame limiter at {fps} fps";
         }
         else if (setVSync(true))
         {
@@ -42,11 +67,6 @@ public sealed class FramePacer
             UseLimiterAtDisplayRate("the renderer refused vsync");
         }
     }
-
-    public string Description { get; private set; } = "";
-
-    /// <summary>Frames a second the window is presented at (the cap, else the display's refresh rate).</summary>
-    public double FrameRate { get; }
 
     public bool UsesVsync => limiter is null;
 

@@ -10,6 +10,9 @@ public static class Screen
 
     public static int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>Whether the game wants the window to fill the display; the host follows it.</summary>
+    public static bool FullScreen { get; set; }
+
     /// <summary>Host: the window's drawable size changed. Sizes below one pixel are ignored.</summary>
     public static void SetSize(int width, int height)
     {
@@ -22,5 +25,6 @@ public static class Screen
     {
         Width = DefaultWidth;
         Height = DefaultHeight;
+        FullScreen = false;
     }
 }

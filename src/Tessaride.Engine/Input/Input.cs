@@ -4,9 +4,9 @@ using System.Runtime.InteropServices;
 namespace Tessaride.Engine.Input;
 
 /// <summary>
-/// Pointer, key, wheel and text input. The host feeds events between frames with their timestamps; at the start of
-/// each frame they become this frame's <see cref="Events"/> (all of them, in order, so several presses within one
-/// frame are each delivered) and update the pointer and key state. Positions are in canvas units.
+/// Pointer, key, controller, wheel and text input. The host feeds events between frames with their timestamps; at the
+/// start of each frame they become this frame's <see cref="Events"/> (all of them, in order, so several presses within
+/// one frame are each delivered) and update the pointer, key and button state. Positions are in canvas units.
 /// </summary>
 public static class Input
 {
@@ -15,13 +15,17 @@ public static class Input
     public const Key BackKey = Key.Escape;
 
     const int KeySlots = 128;
+    // Controller buttons share the key state arrays after the keys: one press rule for both.
+    const int ButtonSlots = 80;
+    const int Slots = KeySlots + ButtonSlots;
 
     static List<InputEvent> queued = new(64);
     static List<InputEvent> frameEvents = new(64);
     static readonly List<Touch> touches = new(8);
-    static readonly bool[] held = new bool[KeySlots];
-    static readonly bool[] pressedThisFrame = new bool[KeySlots];
-    static readonly bool[] releasedThisFrame = new bool[KeySlots];
+    static readonly bool[] held = new bool[Slots];
+    static readonly bool[] pressedThisFrame = new bool[Slots];
+    static readonly bool[] releasedThisFrame = new bool[Slots];
+    static readonly List<(int id, string name)> gamepads = new(4);
 
     /// <summary>This frame's events in arrival order. The event system and text fields read them.</summary>
     public static ReadOnlySpan<InputEvent> Events => CollectionsMarshal.AsSpan(frameEvents);
@@ -46,6 +50,17 @@ public static class Input
     public static bool GetKeyUp(Key key) => releasedThisFrame[Slot(key)];
 
     public static bool BackKeyDown => GetKeyDown(BackKey);
+
+    public static bool GetGamepadButton(GamepadButton button) => held[Slot(button)];
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => pressedThisFrame[Slot(button)];
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => releasedThisFrame[Slot(button)];
+
+    /// <summary>Names of the controllers connected now, oldest first.</summary>
+    public static int GamepadCount => gamepads.Count;
+
+    public static string GamepadName(int index) => gamepads[index].name;
 
     public static bool TryGetTouch(int pointerId, out Touch touch)
     {
@@ -73,19 +88,40 @@ public static class Input
     public static void KeyUp(Key key, long timestampNs) =>
         queued.Add(new InputEvent(InputEventKind.KeyUp, timestampNs, key: key));
 
+    /// <summary>A controller button went down or up; buttons of every connected controller count alike.</summary>
+    public static void GamepadButtonChanged(GamepadButton button, bool down, long timestampNs) =>
+        queued.Add(new InputEvent(down ? InputEventKind.GamepadButtonDown : InputEventKind.GamepadButtonUp, timestampNs, button: button));
+
+    /// <summary>Host: a controller was connected (a second report of the same id renames it).</summary>
+    public static void GamepadConnected(int id, string name)
+    {
+        GamepadDisconnected(id);
+        gamepads.Add((id, name));
+    }
+
+    public static void GamepadDisconnected(int id)
+    {
+        for (int i = gamepads.Count - 1; i >= 0; i--)
+            if (gamepads[i].id == id) gamepads.RemoveAt(i);
+    }
+
     /// <summary>Typed text (already composed by the host's text input), possibly several characters.</summary>
     public static void TextInput(string text, long timestampNs = 0)
     {
         if (!string.IsNullOrEmpty(text)) queued.Add(new InputEvent(InputEventKind.Text, timestampNs, text: text));
     }
 
-    /// <summary>Releases every pointer and key still down (focus lost), so nothing stays stuck.</summary>
+    /// <summary>Releases every pointer, key and button still down (focus lost), so nothing stays stuck.</summary>
     public static void ReleaseAll(long timestampNs)
     {
         foreach (var touch in touches)
             if (touch.phase != PointerPhase.Ended) PointerUp(touch.id, touch.position, timestampNs);
-        for (int slot = 0; slot < KeySlots; slot++)
-            if (held[slot]) KeyUp((Key)slot, timestampNs);
+        for (int slot = 1; slot < Slots; slot++)
+        {
+            if (!held[slot]) continue;
+            if (slot < KeySlots) KeyUp((Key)slot, timestampNs);
+            else GamepadButtonChanged((GamepadButton)(slot - KeySlots), down: false, timestampNs);
+        }
     }
 
     /// <summary>Start of frame: the queued events become this frame's events and update the state.</summary>
@@ -118,19 +154,23 @@ public static class Input
             case InputEventKind.PointerMove: Move(e); break;
             case InputEventKind.PointerUp: Release(e); break;
             case InputEventKind.Wheel: WheelDelta += e.delta; break;
-            case InputEventKind.KeyDown:
-                int down = Slot(e.key);
-                if (down != 0 && !e.isRepeat && !held[down]) pressedThisFrame[down] = held[down] = true;
-                break;
-            case InputEventKind.KeyUp:
-                int up = Slot(e.key);
-                if (held[up])
-                {
-                    held[up] = false;
-                    releasedThisFrame[up] = true;
-                }
-                break;
+            case InputEventKind.KeyDown: if (!e.isRepeat) PressSlot(Slot(e.key)); break;
+            case InputEventKind.KeyUp: ReleaseSlot(Slot(e.key)); break;
+            case InputEventKind.GamepadButtonDown: PressSlot(Slot(e.button)); break;
+            case InputEventKind.GamepadButtonUp: ReleaseSlot(Slot(e.button)); break;
         }
+    }
+
+    static void PressSlot(int slot)
+    {
+        if (slot != 0 && !held[slot]) pressedThisFrame[slot] = held[slot] = true;
+    }
+
+    static void ReleaseSlot(int slot)
+    {
+        if (!held[slot]) return;
+        held[slot] = false;
+        releasedThisFrame[slot] = true;
     }
 
     // A second press of a pointer that is still down (a lost release) restarts it as a new press.
@@ -173,11 +213,14 @@ public static class Input
 
     static int Slot(Key key) => (uint)key < KeySlots ? (int)key : 0;
 
+    static int Slot(GamepadButton button) => button != GamepadButton.None && (uint)button < ButtonSlots ? KeySlots + (int)button : 0;
+
     internal static void Reset()
     {
         queued.Clear();
         frameEvents.Clear();
         touches.Clear();
+        gamepads.Clear();
         Array.Clear(held);
         Array.Clear(pressedThisFrame);
         Array.Clear(releasedThisFrame);

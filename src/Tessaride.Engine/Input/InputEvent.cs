@@ -11,12 +11,14 @@ public enum InputEventKind
     KeyDown = 4,
     KeyUp = 5,
     Text = 6,
+    GamepadButtonDown = 7,
+    GamepadButtonUp = 8,
 }
 
 /// <summary>
 /// One input event of this frame, in arrival order with the host's timestamp.
 /// Only the fields of its kind are meaningful: pointers use pointerId and position, the wheel uses delta,
-/// keys use key and isRepeat, text uses text.
+/// keys use key and isRepeat, text uses text, controller buttons use button.
 /// </summary>
 public readonly record struct InputEvent(
     InputEventKind kind,
@@ -26,4 +28,5 @@ public readonly record struct InputEvent(
     Vector2 delta = default,
     Key key = Key.None,
     bool isRepeat = false,
-    string? text = null);
+    string? text = null,
+    GamepadButton button = GamepadButton.None);

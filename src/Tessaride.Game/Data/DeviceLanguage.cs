@@ -4,7 +4,7 @@ namespace Tessaride.Data;
 
 /// <summary>
 /// The language of the device: the operating system's UI culture, or the one given on the command line
-/// (<c>--lang</c>, set once at start-up). Read when the localisation is built; a change applies at the next start.
+/// (<c>--lang</c>) or in the settings. Read when the localisation is built; the settings switch it while running.
 /// </summary>
 public static class DeviceLanguage
 {
@@ -15,6 +15,8 @@ public static class DeviceLanguage
 
     /// <summary>A culture tag such as "ko", "pt-BR" or "zh-Hant" (or a sheet column name such as "jp"); null or empty restores the system's.</summary>
     public static void Override(string? cultureTag) => overrideTag = string.IsNullOrWhiteSpace(cultureTag) ? null : cultureTag;
+
+    public static bool IsOverridden => overrideTag is not null;
 
     public static Language Current => FromTag(overrideTag ?? CultureInfo.CurrentUICulture.Name);
 

@@ -11,7 +11,9 @@ public sealed class LocalizeImage : Component
     public Sprite? spriteEN;
     public Sprite? spriteZHTW;
 
-    protected override void Start()
+    protected override void Start() => Localizing();
+
+    public void Localizing()
     {
         if (SceneObject.GetComponent<Image>() is not { } image) return;
         image.sprite = LocalizingStringManager.Instance.language switch

@@ -64,8 +64,11 @@ public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStrin
         text.text = textString;
     }
 
-    public void SetFont(Text text) =>
-        text.font = DeviceLanguage.UsesJapaneseFont(language)
+    public void SetFont(Text text) => text.font = FontOf(language);
+
+    /// <summary>The font texts of <paramref name="of"/> are drawn with.</summary>
+    public Font? FontOf(Language of) =>
+        DeviceLanguage.UsesJapaneseFont(of)
             ? japaneseFont ?? FontLibrary.Get(JapaneseFontName)
             : defaultFont ?? FontLibrary.Default;
 

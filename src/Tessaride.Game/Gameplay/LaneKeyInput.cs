@@ -1,35 +1,61 @@
 using System.Numerics;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Input;
+using Tessaride.Settings;
 using EngineInput = Tessaride.Engine.Input.Input;
 
 namespace Tessaride.Gameplay;
 
 /// <summary>
-/// The lane keys as fingers: a key press puts a pointer down at the centre of its lane on the row being played,
-/// its release lifts that pointer where it went down, so keys meet exactly the judgement touches meet. The host
-/// routes key events here as they arrive (before the frame), so the pointer lands in the same frame as the key.
+/// The lane keys and controller buttons as fingers: a press puts a pointer down at the centre of its lane on the row
+/// being played, its release lifts that pointer where it went down, so keys meet exactly the judgement touches meet.
+/// The host routes key and button events here as they arrive (before the frame), so the pointer lands in the same
+/// frame as the press. The bindings are the settings' own lists, so a rebinding applies at once.
 /// </summary>
 public sealed class LaneKeyInput : ComponentSingleton<LaneKeyInput>
 {
     /// <summary>Pointer ids of the lane keys: one per lane from here, clear of the mouse and of touch ids.</summary>
     public const int FirstPointerId = 100;
 
-    public Key[] laneKeys = LaneKeySettings.DefaultKeys;
-    readonly Vector2[] pressedAt = new Vector2[8];
-    readonly bool[] pressed = new bool[8];
+    public Key[] laneKeys = GameSettings.DefaultLaneKeys;
+    public GamepadButton[] laneButtons = GameSettings.DefaultLaneButtons;
+    readonly Vector2[] pressedAt = new Vector2[GameSettings.LaneCount];
+    readonly bool[] pressed = new bool[GameSettings.LaneCount];
 
-    protected override void Awake() => laneKeys = LaneKeySettings.Load();
+    protected override void Awake()
+    {
+        var settings = SettingsManager.Instance.settings;
+        laneKeys = settings.laneKeys;
+        laneButtons = settings.laneButtons;
+    }
 
     /// <summary>Hands a key event to the lane keys of the game scene, if one is open; true when it was a lane key.</summary>
     public static bool Route(Key key, bool down, bool isRepeat, long timestampNs) =>
         HasInstance && Instance.isActiveAndEnabled && Instance.Handle(key, down, isRepeat, timestampNs);
 
+    /// <summary>Hands a controller button to the lanes of the game scene, if one is open; true when it plays a lane.</summary>
+    public static bool Route(GamepadButton button, bool down, long timestampNs) =>
+        HasInstance && Instance.isActiveAndEnabled && Instance.Handle(button, down, timestampNs);
+
     public bool Handle(Key key, bool down, bool isRepeat, long timestampNs)
     {
         int lane = Array.IndexOf(laneKeys, key);
-        if (lane < 0 || lane >= pressed.Length) return false;
-        if (isRepeat) return true;
+        if (lane < 0) return false;
+        if (!isRepeat) PressLane(lane, down, timestampNs);
+        return true;
+    }
+
+    public bool Handle(GamepadButton button, bool down, long timestampNs)
+    {
+        int lane = Array.IndexOf(laneButtons, button);
+        if (lane < 0) return false;
+        PressLane(lane, down, timestampNs);
+        return true;
+    }
+
+    void PressLane(int lane, bool down, long timestampNs)
+    {
+        if (lane >= pressed.Length) return;
         int pointerId = FirstPointerId + lane;
         if (down)
         {
@@ -43,7 +69,6 @@ public sealed class LaneKeyInput : ComponentSingleton<LaneKeyInput>
             pressed[lane] = false;
             EngineInput.PointerUp(pointerId, pressedAt[lane], timestampNs);
         }
-        return true;
     }
 
     /// <summary>The middle of the lane on the row being played: the lowest row with an uncleared tile, else the bottom row in view.</summary>

@@ -2,6 +2,7 @@ using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Player;
 using Tessaride.Services;
+using Tessaride.Settings;
 using Tessaride.Shell;
 
 namespace Tessaride.Scenes;
@@ -21,6 +22,8 @@ public static class FirstLoadGroup
     {
         var root = new SceneObject(Name);
         root.AddComponent<FirstLoadObject>();
+        // The settings choose the language, so they come before the texts.
+        root.AddComponent<SettingsManager>();
         root.AddComponent<LocalizingStringManager>();
         // Before the player data, which shows the balance on the counter as it loads.
         GlobalUIBuilder.Build(root);

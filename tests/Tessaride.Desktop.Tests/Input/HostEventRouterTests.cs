@@ -150,4 +150,41 @@ public sealed class HostEventRouterTests : IDisposable
         Assert.Equal((800, 600), (Screen.Width, Screen.Height));
         Assert.True(router.QuitRequested);
     }
+
+    [Fact]
+    public void Controller_buttons_and_connections_reach_the_engine_input()
+    {
+        Route(new HostEvent(HostEventKind.GamepadConnected, 1, X: 7, Text: "Dance pad"));
+        Route(new HostEvent(HostEventKind.GamepadButtonDown, 2, Button: GamepadButton.Button3));
+        Route(new HostEvent(HostEventKind.GamepadButtonDown, 3, Button: GamepadButton.South));
+        Route(new HostEvent(HostEventKind.GamepadButtonUp, 4, Button: GamepadButton.South));
+        host.Step();
+
+        Assert.Equal(1, EngineInput.GamepadCount);
+        Assert.Equal("Dance pad", EngineInput.GamepadName(0));
+        Assert.True(EngineInput.GetGamepadButtonDown(GamepadButton.Button3));
+        Assert.True(EngineInput.GetGamepadButton(GamepadButton.Button3));
+        Assert.True(EngineInput.GetGamepadButtonUp(GamepadButton.South));
+
+        Route(new HostEvent(HostEventKind.FocusLost, 5));
+        Route(new HostEvent(HostEventKind.GamepadDisconnected, 6, X: 7));
+        host.Step();
+        Assert.False(EngineInput.GetGamepadButton(GamepadButton.Button3));
+        Assert.Equal(0, EngineInput.GamepadCount);
+    }
+
+    [Fact]
+    public void P_and_the_start_button_pause_nothing_outside_a_run_and_still_reach_the_game()
+    {
+        var recorder = new SceneObject("recorder").AddComponent<PauseRecorder>();
+        host.Step();
+
+        Route(new HostEvent(HostEventKind.KeyDown, 1, Key: Key.P));
+        Route(new HostEvent(HostEventKind.GamepadButtonDown, 2, Button: GamepadButton.Start));
+        host.Step();
+
+        Assert.Empty(recorder.calls);
+        Assert.True(EngineInput.GetKeyDown(Key.P));
+        Assert.True(EngineInput.GetGamepadButtonDown(GamepadButton.Start));
+    }
 }

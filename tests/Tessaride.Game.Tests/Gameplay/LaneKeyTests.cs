@@ -1,6 +1,6 @@
-using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Input;
 using Tessaride.Gameplay;
+using Tessaride.Settings;
 using static Tessaride.Songs.TileGenerateType;
 
 namespace Tessaride.Game.Tests.Gameplay;
@@ -85,37 +85,61 @@ public sealed class LaneKeyTests : IDisposable
         Assert.True(game.Game.isPlaying);
     }
 
-    [Fact]
-    public void The_keys_are_read_from_the_settings_file_and_a_missing_file_is_written_with_the_defaults()
+    /// <summary>A controller button pressed and let go as the host routes it.</summary>
+    void Button(GamepadButton button)
     {
-        Assert.Equal(LaneKeySettings.DefaultKeys, LaneKeySettings.Load());
-        Assert.True(File.Exists(LaneKeySettings.FilePath));
-
-        File.WriteAllText(LaneKeySettings.FilePath, """{"lanes":["a","s","K","L"]}""");
-
-        Assert.Equal([Tessaride.Engine.Input.Key.A, Tessaride.Engine.Input.Key.S, Tessaride.Engine.Input.Key.K, Tessaride.Engine.Input.Key.L], LaneKeySettings.Load());
+        LaneKeyInput.Route(button, down: true, game.host.ClockNs);
+        Tessaride.Engine.Input.Input.GamepadButtonChanged(button, down: true, game.host.ClockNs);
+        game.Step();
+        LaneKeyInput.Route(button, down: false, game.host.ClockNs);
+        Tessaride.Engine.Input.Input.GamepadButtonChanged(button, down: false, game.host.ClockNs);
+        game.Step();
     }
 
     [Theory]
-    [InlineData("""{"lanes":["D","F","J"]}""")]
-    [InlineData("""{"lanes":["D","D","J","K"]}""")]
-    [InlineData("""{"lanes":["D","F","J","NoSuchKey"]}""")]
-    [InlineData("not json")]
-    public void A_damaged_settings_file_is_logged_and_the_defaults_used(string text)
+    [InlineData(GamepadButton.DPadLeft, 0, true)]
+    [InlineData(GamepadButton.East, 3, true)]
+    [InlineData(GamepadButton.West, 3, false)]
+    [InlineData(GamepadButton.South, 0, false)]
+    public void A_controller_button_taps_the_current_tile_of_its_lane(GamepadButton button, int tileLane, bool taps)
     {
-        Directory.CreateDirectory(game.dataFolder);
-        File.WriteAllText(LaneKeySettings.FilePath, text);
-        var warnings = new List<string>();
-        void Collect(LogLevel level, string line) { if (level == LogLevel.Warning) warnings.Add(line); }
-        Log.Written += Collect;
-        try
-        {
-            Assert.Equal(LaneKeySettings.DefaultKeys, LaneKeySettings.Load());
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
-        Assert.Single(warnings, w => w.Contains("Lane keys"));
+        Playing((tileLane, TestSongs.Chord(Normal, 2)), (1, TestSongs.Chord(Normal, 3)));
+        var current = Board.createdTile[0];
+
+        Button(button);
+
+        Assert.Equal(taps, current.isClearTile);
+    }
+
+    [Fact]
+    public void A_rebound_key_and_button_play_their_new_lane_at_once()
+    {
+        Playing((1, TestSongs.Chord(Normal, 2)), (2, TestSongs.Chord(Normal, 3)));
+        var settings = SettingsManager.Instance;
+        Assert.Equal(BindingRefusal.None, settings.BindLaneKey(1, Tessaride.Engine.Input.Key.Space));
+        Assert.Equal(BindingRefusal.None, settings.BindLaneButton(2, GamepadButton.Button5));
+
+        Key(Tessaride.Engine.Input.Key.Space);
+        Button(GamepadButton.Button5);
+
+        Assert.True(Board.createdTile[0].isClearTile);
+        Assert.True(Board.createdTile[1].isClearTile);
+    }
+
+    [Fact]
+    public void Pausing_a_run_stops_it_behind_its_continue_tile_and_lets_go_of_held_lanes()
+    {
+        Playing((1, TestSongs.Chord(Normal, 2)));
+        Board.goalBPM = Board.currentBPM = 120;
+        LaneKeyInput.Route(Tessaride.Engine.Input.Key.F, down: true, isRepeat: false, game.host.ClockNs);
+        game.Step();
+
+        Assert.True(RunPause.TryPause(game.host.ClockNs));
+        game.Step();
+
+        Assert.False(game.Game.isPlaying);
+        Assert.Contains(Board.createdTile, tile => tile is TileReStart);
+        Assert.False(Tessaride.Engine.Input.Input.TryGetTouch(LaneKeyInput.FirstPointerId + 1, out var held) && held.phase != Tessaride.Engine.Input.PointerPhase.Ended);
+        Assert.False(RunPause.TryPause(game.host.ClockNs));
     }
 }
