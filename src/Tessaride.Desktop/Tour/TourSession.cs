@@ -9,7 +9,7 @@ using Tessaride.Tour;
 namespace Tessaride.Desktop.Tour;
 
 /// <summary>
-/// The screen tour on the real renderer: a fresh temporary data folder and a fixed clock, frames of a fixed
+/// The screen tour on the real renderer: a fresh temporary data folder, a fixed clock and seed, frames of a fixed
 /// length run as fast as they draw, one PNG per stop into the tour folder and "tour.txt" listing them. The
 /// temporary folder is removed at the end; its log is kept beside the pictures as "tour.log".
 /// </summary>
@@ -43,7 +43,7 @@ public sealed partial class TourSession : IDisposable
             Directory.CreateDirectory(folder);
             RemoveEarlierPictures(folder);
             var data = Directory.CreateTempSubdirectory("tessaride-tour-").FullName;
-            TourGuide.FixClock();
+            TourGuide.MakeRepeatable();
             Log.Info($"Tour: pictures go to {folder}; the player's data to {data} until the tour ends");
             return new TourSession(folder, data, TourStops.All());
         }

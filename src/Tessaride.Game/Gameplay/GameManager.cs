@@ -39,6 +39,7 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
 
     public InGameStateUI? ingameStateUI;
     public SceneObject? homeButton;
+    public SongTitle? songTitle;
     public Image?[] backgrounds = [];
     /// <summary>When set, only this mode's start tile is offered (the command line's choice of mode).</summary>
     public ModeType? offeredMode;
@@ -74,6 +75,7 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         if (gameLoop is not null) StopRoutine(gameLoop);
         ingameStateUI?.ResetScore();
         homeButton?.SetActive(true);
+        songTitle?.Show(currentSong);
         ShowFirstBackground();
         PreloadSounds(currentSong.song);
         Board.SetBoardData(currentSong.song, 4);
@@ -124,6 +126,7 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         AppEventManager.Instance.SendGameStartedAppEvent();
         AppEventManager.Instance.SendAppEventInitialLaunchFunnel(InitialLaunchFunnelSteps._05TouchedStartTile, "N/A");
         homeButton?.SetActive(false);
+        songTitle?.FadeOut();
         GameLoopStart();
     }
 

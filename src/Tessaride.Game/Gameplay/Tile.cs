@@ -120,6 +120,11 @@ public class Tile : Component, IPointerDownHandler, IPointerUpHandler
         texts.Clear();
         SceneObject.GetComponentsInChildren(texts);
         foreach (var text in texts)
-            if (text.isActiveAndEnabled) text.fontSize = (int)(ratio * text.fontSize);
+        {
+            if (!text.isActiveAndEnabled) continue;
+            text.fontSize = (int)(ratio * text.fontSize);
+            text.resizeTextMaxSize = (int)(ratio * text.resizeTextMaxSize);
+            text.resizeTextMinSize = (int)(ratio * text.resizeTextMinSize);
+        }
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessaride.Data;
+using Tessaride.Engine.Input;
 using Tessaride.Engine.Rendering;
 using Tessaride.Engine.UI;
+using Tessaride.Settings;
 using Tessaride.Songs;
 
 namespace Tessaride.Gameplay;
@@ -15,6 +17,9 @@ public sealed class TileStart : Tile
     public Image? speedIcon;
     public Sprite?[] difficultySprite = [];
     public Sprite?[] speedIconSprite = [];
+    /// <summary>The keys of the tile's two lanes, shown until the run starts.</summary>
+    public Text?[] laneKeyTexts = [];
+    public RunStartHint? laneKeyHint;
 
     public void SetStartData(GameMode mode)
     {
@@ -29,6 +34,19 @@ public sealed class TileStart : Tile
             speedIcon.SetNativeSize();
         }
         moreFasterText?.SceneObject.SetActive(mode.type == ModeType.Crown);
+        ShowLaneKeys();
+    }
+
+    void ShowLaneKeys()
+    {
+        var keys = LaneKeyInput.HasInstance ? LaneKeyInput.Instance.laneKeys : GameSettings.DefaultLaneKeys;
+        for (int i = 0; i < laneKeyTexts.Length; i++)
+        {
+            if (laneKeyTexts[i] is not { } text) continue;
+            int lane = col + i;
+            text.text = lane < keys.Length ? KeyLabels.Of(keys[lane]) : "";
+        }
+        laneKeyHint?.Show();
     }
 
     public override void OnPress(long pressTimestampNs)
@@ -36,6 +54,7 @@ public sealed class TileStart : Tile
         if (isClearTile || Game.isPlaying || !Board.IsCurrentTile(this) || mode is null) return;
         isClearTile = true;
         SetAlpha(ClearedAlpha);
+        laneKeyHint?.FadeOut();
         Game.GameStart(mode);
         Board.DeleteOtherSameTypeTile_SameRow(this);
     }

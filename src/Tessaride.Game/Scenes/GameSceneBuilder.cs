@@ -82,6 +82,7 @@ public static class GameSceneBuilder
         pool.AddComponent<ObjectGenerator>();
 
         var stateUI = AddStateDisplay(root);
+        var songTitle = AddSongTitle(root);
         // Above the board and as wide as it, so the home button sits at the board's corner on any window.
         var home = AddHomeButton(BoardColumn(root, "Play area overlay"));
         var notice = AddNotice(root);
@@ -97,6 +98,7 @@ public static class GameSceneBuilder
         game.backgrounds = backgrounds;
         game.ingameStateUI = stateUI;
         game.homeButton = home;
+        game.songTitle = songTitle;
         game.screens = screens;
         game.offeredMode = offeredMode;
         managers.AddComponent<SceneGame>();
@@ -160,6 +162,21 @@ public static class GameSceneBuilder
         tiers.SetActive(false);
         TierInfo.Preload();
         return ui;
+    }
+
+    // Under the score, clear of the home button; it fades as the run starts.
+    static SongTitle AddSongTitle(SceneObject root)
+    {
+        var banner = Place(root, "Song title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(760, 150));
+        var songTitle = banner.AddComponent<SongTitle>();
+        songTitle.hint = banner.AddComponent<RunStartHint>();
+        var title = Place(banner, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(760, 86));
+        songTitle.title = FittedLabel(title, "", 64, TextAnchor.MiddleCenter, Color.White);
+        Outline(songTitle.title, Ink, 4);
+        var composer = Place(banner, "Composer", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(760, 56));
+        songTitle.composer = FittedLabel(composer, "", 40, TextAnchor.MiddleCenter, Color.White, bold: false);
+        Outline(songTitle.composer, Ink, 3);
+        return songTitle;
     }
 
     static SceneObject AddHomeButton(SceneObject parent)

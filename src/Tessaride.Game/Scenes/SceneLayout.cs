@@ -78,6 +78,16 @@ public static class SceneLayout
         return text;
     }
 
+    /// <summary>A label that shrinks, down to half its size, to fit its box (a longer translation, a long name).</summary>
+    public static Text FittedLabel(SceneObject obj, string content, int fontSize, TextAnchor alignment, Color colour, bool bold = true)
+    {
+        var text = Label(obj, content, fontSize, alignment, colour, bold);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = fontSize;
+        text.resizeTextMinSize = fontSize / 2;
+        return text;
+    }
+
     public static void Outline(Text text, Color colour, float distance)
     {
         text.outline = true;

@@ -20,6 +20,8 @@ public static class TileTemplates
     public const string Fail = "TileFail", SoundSpot = "SoundSpot", LaneDivider = "LaneDivider";
 
     const float Lane = 270, Row = 476.6877f;
+    /// <summary>Room kept between a tile's caption and its sides; a longer caption shrinks to fit instead.</summary>
+    public const float CaptionPadding = 36;
     const string Tiles = "Sprites/Tiles/";
     static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
 
@@ -125,17 +127,32 @@ public static class TileTemplates
         tile.difficultySprite = [SpriteStore.Load(Tiles + "start_star"), SpriteStore.Load(Tiles + "start_crown")];
         tile.speedIconSprite = [SpriteStore.Load(Tiles + "speed_star"), SpriteStore.Load(Tiles + "speed_crown")];
         // Under the medallion of the picture: the mode's name, "even faster" for Crown, the speed mark at the bottom.
-        var mode = Place(root, "Mode", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(500, 66));
-        tile.difficultyText = Label(mode, "", 54, TextAnchor.MiddleCenter, Color.White);
+        tile.difficultyText = Caption(root, "Mode", Top, -250, 66, 54);
         Outline(tile.difficultyText, Ink, 3);
         var speed = Place(root, "Speed", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(150, 90));
         tile.speedIcon = Picture(speed, Tiles + "speed_star");
-        var faster = Place(root, "Even faster", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -318), new Vector2(500, 46));
-        tile.moreFasterText = Label(faster, "", 40, TextAnchor.MiddleCenter, Color.White);
+        tile.moreFasterText = Caption(root, "Even faster", Top, -318, 46, 40);
         Outline(tile.moreFasterText, Ink, 2);
         tile.moreFasterText.text = Data.LocalizingStringManager.Instance.GetLangValue("InGame_More_Faster");
+        AddLaneKeys(tile, root);
         TouchSpace(root);
         return root;
+    }
+
+    // A key cap low in each of the tile's two lanes, either side of the speed mark.
+    static void AddLaneKeys(TileStart tile, SceneObject root)
+    {
+        var keys = Stretch(root, "Lane keys");
+        tile.laneKeyHint = keys.AddComponent<RunStartHint>();
+        tile.laneKeyTexts = new Text[2];
+        for (int lane = 0; lane < 2; lane++)
+        {
+            var cap = Place(keys, "Lane key " + lane, new Vector2(0.25f + 0.5f * lane, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(110, 84));
+            Picture(cap, "Sprites/UI/panel", ImageType.Sliced, new Color(0.1f, 0.07f, 0.22f, 0.55f));
+            var label = Stretch(cap, "Key");
+            label.rectTransform.sizeDelta = new Vector2(-20, -12);
+            tile.laneKeyTexts[lane] = FittedLabel(label, "", 52, TextAnchor.MiddleCenter, Color.White);
+        }
     }
 
     static SceneObject BuildReStart()
@@ -144,11 +161,21 @@ public static class TileTemplates
         tile.type = TileType.ReStart;
         tile.tileImage = Picture(Stretch(root, "Image"), Tiles + "restart_star");
         tile.difficultySprite = [SpriteStore.Load(Tiles + "restart_star"), SpriteStore.Load(Tiles + "restart_crown")];
-        var caption = Place(root, "Continue", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(Lane, 60));
-        var text = Label(caption, Data.LocalizingStringManager.Instance.GetLangValue("InGame_Continue"), 34, TextAnchor.MiddleCenter, Color.White);
+        var text = Caption(root, "Continue", Bottom, 50, 60, 34);
+        text.text = Data.LocalizingStringManager.Instance.GetLangValue("InGame_Continue");
         Outline(text, Ink, 2);
         TouchSpace(root);
         return root;
+    }
+
+    const float Top = 1, Bottom = 0;
+
+    /// <summary>A one-line caption across the tile, <paramref name="offset"/> from its top or bottom edge, kept off its sides.</summary>
+    static Text Caption(SceneObject tile, string name, float edge, float offset, float height, int fontSize)
+    {
+        var obj = Place(tile, name, new Vector2(0, edge), new Vector2(0.5f, edge), new Vector2(0, offset), new Vector2(-2 * CaptionPadding, height));
+        obj.rectTransform.anchorMax = new Vector2(1, edge);
+        return FittedLabel(obj, "", fontSize, TextAnchor.MiddleCenter, Color.White);
     }
 
     static SceneObject BuildSimple<T>(string name, string sprite, Vector2 size) where T : Tile, new()

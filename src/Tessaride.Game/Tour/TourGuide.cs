@@ -1,5 +1,6 @@
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Randomness;
 using Tessaride.Engine.Tweening;
 using Tessaride.Player;
 
@@ -44,8 +45,17 @@ public sealed class TourGuide
     /// <summary>Stops whose way there failed, by name.</summary>
     public List<string> Skipped { get; } = new();
 
-    /// <summary>Fixes the game's clock for the tour: a set date, advancing with the frames run.</summary>
-    public static void FixClock() => GameClock.Use(() => ClockStart.AddSeconds(Time.RealSinceStart));
+    /// <summary>
+    /// Makes every tour picture the same screens: the game's clock starts on a set date and advances with the
+    /// frames run, and chance (the board's lanes) follows a set seed.
+    /// </summary>
+    public static void MakeRepeatable()
+    {
+        GameClock.Use(() => ClockStart.AddSeconds(Time.RealSinceStart));
+        GameRandom.Use(new Random(RandomSeed));
+    }
+
+    const int RandomSeed = 2026;
 
     /// <summary>The date every tour starts on, so dated screens picture the same each time.</summary>
     public static readonly DateTime ClockStart = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
