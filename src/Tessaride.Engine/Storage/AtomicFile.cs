@@ -1,25 +1,42 @@
 namespace Tessaride.Engine.Storage;
 
 /// <summary>
-/// Replaces a file so that a crash at any moment leaves either the old or the new content on disk:
-/// the new bytes go to a temporary file in the same folder, are flushed to the device, then renamed over.
+/// Replaces a file so that at every instant the path holds either the old or the new content: the new bytes go
+/// to a uniquely named temporary file in the same folder, are flushed to the device, and are renamed over the
+/// path in one step; the folder is flushed after the rename.
 /// </summary>
 static class AtomicFile
 {
-    public static string TemporaryPath(string path) => path + ".tmp";
+    public const string TemporarySuffix = ".tmp";
 
-    /// <param name="backupPath">When given, the current file is moved there just before the new one takes its place.</param>
-    /// <param name="beforeRename">Runs between the flush and the renames (tests use it to interrupt a save).</param>
-    public static void Write(string path, byte[] content, string? backupPath = null, Action? beforeRename = null)
+    /// <summary>A fresh temporary name beside the path, so a leftover from a crash never blocks the next write.</summary>
+    public static string TemporaryPath(string path) => $"{path}.{Path.GetRandomFileName().Replace(".", "")}{TemporarySuffix}";
+
+    /// <param name="beforeRename">Runs between the flush and the rename (tests use it to interrupt a write).</param>
+    public static void Write(string path, ReadOnlySpan<byte> content, Action? beforeRename = null)
     {
         var temporary = TemporaryPath(path);
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            beforeRename?.Invoke();
+            File.Move(temporary, path, overwrite: true);
         }
-        beforeRename?.Invoke();
-        if (backupPath is not null && File.Exists(path)) File.Move(path, backupPath, overwrite: true);
-        File.Move(temporary, path, overwrite: true);
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

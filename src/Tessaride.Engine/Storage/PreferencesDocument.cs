@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -5,13 +6,15 @@ using System.Text.Json;
 namespace Tessaride.Engine.Storage;
 
 /// <summary>
-/// The file form of a store: {"entries": {"key": {"int": 5}, ...}, "signature": "..."}.
-/// Keys are written in ordinal order so the same content always gives the same text, and the signature
-/// covers the exact bytes of the entries object as they stand in the file.
+/// The file form of a store: {"entries": {"key": {"int": 5}, ...}, "checksum": "...", "signature": "..."}.
+/// Keys are written in ordinal order so the same content always gives the same text. The checksum (SHA-256)
+/// and the signature (keyed) both cover the exact bytes of the entries object as they stand in the file:
+/// the checksum tells damage from a lost key, the signature tells an edit.
 /// </summary>
 static class PreferencesDocument
 {
     const string EntriesProperty = "entries";
+    const string ChecksumProperty = "checksum";
     const string SignatureProperty = "signature";
     const int MaxFileBytes = 64 * 1024 * 1024;
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -26,6 +29,7 @@ static class PreferencesDocument
             writer.WriteStartObject();
             writer.WritePropertyName(EntriesProperty);
             writer.WriteRawValue(entriesJson, skipInputValidation: true);
+            writer.WriteString(ChecksumProperty, Checksum(entriesJson));
             if (signature is not null) writer.WriteString(SignatureProperty, signature.Sign(entriesJson));
             writer.WriteEndObject();
         }
@@ -33,8 +37,8 @@ static class PreferencesDocument
         return buffer.ToArray();
     }
 
-    /// <summary>The entries of a file, or null with the reason it cannot be trusted.</summary>
-    public static Dictionary<string, PreferenceValue>? Read(byte[] bytes, StoreSignature? signature, out string problem)
+    /// <summary>The parts of a file, or null with the reason it is not a store file at all.</summary>
+    public static StoredDocument? Parse(byte[] bytes, out string problem)
     {
         problem = "";
         try
@@ -48,13 +52,19 @@ static class PreferencesDocument
                 problem = "no entries object";
                 return null;
             }
-            if (signature is not null && !HasValidSignature(root, entries, signature)) { problem = "signature does not match the content (edited or damaged)"; return null; }
-            return ReadEntries(entries, out problem);
+            var read = ReadEntries(entries, out problem);
+            if (read is null) return null;
+            return new StoredDocument(read, StrictUtf8.GetBytes(entries.GetRawText()), OptionalText(root, ChecksumProperty), OptionalText(root, SignatureProperty));
         }
         catch (DecoderFallbackException) { problem = "not UTF-8 text"; }
         catch (JsonException e) { problem = $"not valid JSON ({e.Message})"; }
         return null;
     }
+
+    public static string Checksum(ReadOnlySpan<byte> entriesJson) => Convert.ToHexString(SHA256.HashData(entriesJson));
+
+    static string? OptionalText(JsonElement root, string property) =>
+        root.TryGetProperty(property, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 
     static byte[] WriteEntries(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
@@ -78,11 +88,6 @@ static class PreferencesDocument
         }
         return buffer.ToArray();
     }
-
-    static bool HasValidSignature(JsonElement root, JsonElement entries, StoreSignature signature) =>
-        root.TryGetProperty(SignatureProperty, out var stored)
-        && stored.ValueKind == JsonValueKind.String
-        && signature.Verify(StrictUtf8.GetBytes(entries.GetRawText()), stored.GetString()!);
 
     static Dictionary<string, PreferenceValue>? ReadEntries(JsonElement entries, out string problem)
     {
@@ -112,4 +117,15 @@ static class PreferencesDocument
             _ => null,
         };
     }
+}
+
+/// <summary>A parsed store file: its entries, the exact bytes they were read from, and what vouches for them.</summary>
+sealed record StoredDocument(Dictionary<string, PreferenceValue> Entries, byte[] EntriesJson, string? Checksum, string? Signature)
+{
+    /// <summary>False only when a checksum is present and does not match (files of older builds carry none).</summary>
+    public bool ChecksumHolds => Checksum is null || string.Equals(Checksum, PreferencesDocument.Checksum(EntriesJson), StringComparison.OrdinalIgnoreCase);
+
+    public bool HasChecksum => Checksum is not null;
+
+    public bool IsSignedBy(StoreSignature key) => Signature is not null && key.Verify(EntriesJson, Signature);
 }

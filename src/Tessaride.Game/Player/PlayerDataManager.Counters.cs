@@ -8,11 +8,11 @@ public sealed partial class PlayerDataManager
 
     public int GetDailySpinCount() => userData.DailySpinCount;
 
-    public void AddDailySpinCount() => userData.DailySpinCount++;
+    public void AddDailySpinCount() => userData.DailySpinCount = Saturating.Increment(userData.DailySpinCount);
 
     public void ViewDailyRewardAd()
     {
-        userData.DailyAdCount++;
+        userData.DailyAdCount = Saturating.Increment(userData.DailyAdCount);
         UIManager.Instance.SetJewelAdButton();
     }
 
@@ -20,11 +20,11 @@ public sealed partial class PlayerDataManager
 
     public bool CanViewPopupRewardAd() => userData.DailyAdCount < DailyRewardAdLimit;
 
-    public void AddTotalRewardAdCount() => userData.TotalRewardAdCount++;
+    public void AddTotalRewardAdCount() => userData.TotalRewardAdCount = Saturating.Increment(userData.TotalRewardAdCount);
 
     public int GetTotalRewardAdCount() => userData.TotalRewardAdCount;
 
-    public void AddShareGameCount() => userData.ShareGameCount++;
+    public void AddShareGameCount() => userData.ShareGameCount = Saturating.Increment(userData.ShareGameCount);
 
     public int GetShareGameCount() => userData.ShareGameCount;
 

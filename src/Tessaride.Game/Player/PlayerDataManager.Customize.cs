@@ -36,7 +36,7 @@ public sealed partial class PlayerDataManager
         if (IsUnlockCustomizeItem(id, part)) return;
         var counts = CustomizeCounts(part);
         if (counts is null || id < 0 || id >= counts.Count) return;
-        counts[id] += value;
+        counts[id] = Saturating.Add(counts[id], value);
         if (!OpenUnlockPopup || !IsUnlockCustomizeItem(id, part)) return;
         var item = Catalogue.GetCustomizeItemData(id, part)!;
         int origin = unlockPopups.EditorWornItem(part);
@@ -68,7 +68,7 @@ public sealed partial class PlayerDataManager
     public void AddCustomizeTileSlot() => userData.CustomizedTileData.Add(CustomizedTileData.WithDefaultName());
 
     /// <summary>Raised each time the tile customisation editor opens.</summary>
-    public void AddOpenCustomizeCount() => userData.OpenCustomizeCount++;
+    public void AddOpenCustomizeCount() => userData.OpenCustomizeCount = Saturating.Increment(userData.OpenCustomizeCount);
 
     public int GetOpenCustomizeCount() => userData.OpenCustomizeCount;
 }

@@ -7,12 +7,12 @@ public sealed partial class PlayerDataManager
     public int GetOwnJewel() => userData.Jewel;
 
     /// <summary>Adds jewels; the reward path reports them (see <see cref="GetReward"/>).</summary>
-    public void GainJewel(int getJewel) => userData.Jewel += getJewel;
+    public void GainJewel(int getJewel) => userData.Jewel = Saturating.Add(userData.Jewel, getJewel);
 
     /// <summary>Spends jewels without checking the balance: every caller checks <see cref="GetOwnJewel"/> first.</summary>
     public void UseJewel(int useJewel, ConsumedBy consumedBy)
     {
-        userData.Jewel -= useJewel;
+        userData.Jewel = Saturating.Add(userData.Jewel, -useJewel);
         if (useJewel > 0) AppEventManager.Instance.SendJewelConsumedAppEvent(useJewel, consumedBy);
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class PlayerDataManager
     public void GainSongCollect(int id, int value)
     {
         if (!IsSongInRange(id)) return;
-        Songs[id].collectCount += value;
+        Songs[id].collectCount = Saturating.Add(Songs[id].collectCount, value);
         if (!isUnlockedSong(id)) return;
         SoundManager.Instance.PlaySFX(SongUnlockSound);
         var events = AppEventManager.Instance;
@@ -71,8 +71,8 @@ public sealed partial class PlayerDataManager
     public void AddSongPlayCount(int id)
     {
         if (!IsSongInRange(id)) return;
-        Songs[id].playCount++;
-        sessionPlayCount++;
+        Songs[id].playCount = Saturating.Increment(Songs[id].playCount);
+        sessionPlayCount = Saturating.Increment(sessionPlayCount);
     }
 
     public int GetSongPlayCount(int id) => IsSongInRange(id) ? Songs[id].playCount : 0;
@@ -80,14 +80,14 @@ public sealed partial class PlayerDataManager
     public int GetTotalPlayCount()
     {
         int total = 0;
-        foreach (var song in Songs) total += song.playCount;
+        foreach (var song in Songs) total = Saturating.Add(total, song.playCount);
         return total;
     }
 
     public int GetTotalPlayScore()
     {
         int total = 0;
-        foreach (var song in Songs) total += song.bestScore;
+        foreach (var song in Songs) total = Saturating.Add(total, song.bestScore);
         return total;
     }
 

@@ -24,7 +24,7 @@ public sealed partial class PlayerDataManager
     public void GainTileCollect(int id, int value)
     {
         if (id < 0 || id >= TileCounts.Count) return;
-        TileCounts[id] += value;
+        TileCounts[id] = Saturating.Add(TileCounts[id], value);
         if (!Catalogue.tiles.TryGetValue(id, out var tile) || TileCounts[id] < tile.price) return;
         PopupTileSelect.showTileSelectNotice = true;
         if (SceneControlManager.Instance.currentSceneType == SceneType.Lobby) LobbyManager.Instance.SetSelectButtonNotice();

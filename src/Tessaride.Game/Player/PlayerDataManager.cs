@@ -1,5 +1,7 @@
 using Tessaride.Data;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Storage;
 using Tessaride.Shell;
 
 namespace Tessaride.Player;
@@ -13,12 +15,16 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
     const int FirstRunYearGap = 2000;
     const int FirstRunJewels = 100;
     const int NewSessionMinutes = 30;
+    static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(10);
 
     public UserData userData = new();
     /// <summary>Where the record is kept; set while the object is still inactive, else the protected preferences store.</summary>
     public IUserDataStore? store;
     bool isFirstPlay;
     int sessionPlayCount;
+    readonly SaveFailureWatch saveFailures = new();
+    /// <summary>Tells the player that progress cannot be saved; replaced by the popup layer, logged until then.</summary>
+    public Action<SaveFailure> warnSaveFailure = failure => Log.Warning($"progress cannot be saved ({failure}); the player is warned");
 
     IUserDataStore Store => store ??= PreferencesUserDataStore.Open();
 
@@ -35,9 +41,19 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
         JewelCurrencyText.Instance.SetJewelText(userData.jewel);
     }
 
+    /// <summary>Stores a snapshot of the record; the disk work happens on the store's background writer.</summary>
     public void SaveData()
     {
         Store.Save(UserDataText.Write(userData));
+    }
+
+    /// <summary>Waits for the last save to reach the disk (at quit); false (logged) when it did not in time.</summary>
+    public bool WaitForSaves() => Store.WaitForSaves(QuitSaveWait);
+
+    protected override void Update()
+    {
+        var failure = saveFailures.Check(Store.LastOutcome);
+        if (failure != SaveFailure.None) warnSaveFailure(failure);
     }
 
     public void DateInit()

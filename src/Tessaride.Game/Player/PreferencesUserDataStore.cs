@@ -16,17 +16,17 @@ public sealed class PreferencesUserDataStore : IUserDataStore
 
     public string? Load() => store.HasKey(Key) ? store.GetString(Key) : null;
 
-    // The store keeps its previous good file beside it; read as a store of its own, it gives the previous record.
-    public string? LoadBackup()
-    {
-        if (!File.Exists(store.BackupPath)) return null;
-        var backup = PreferencesStore.OpenProtected(Path.GetFileName(store.BackupPath));
-        return backup.HasKey(Key) ? backup.GetString(Key) : null;
-    }
+    public string? RejectLoaded(string problem) => store.RejectLoaded(problem) ? Load() : null;
+
+    public bool LoadedFromBackup => store.LoadedFromBackup;
 
     public void Save(string text)
     {
         store.SetString(Key, text);
-        store.Save();
+        store.SaveInBackground();
     }
+
+    public SaveOutcome LastOutcome => store.LastOutcome;
+
+    public bool WaitForSaves(TimeSpan timeout) => store.WaitForWrites(timeout);
 }

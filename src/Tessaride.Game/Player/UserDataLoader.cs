@@ -4,37 +4,43 @@ using Tessaride.Engine.Diagnostics;
 namespace Tessaride.Player;
 
 /// <summary>
-/// Reads the save record: the stored text, else the previous good save, else a fresh record.
-/// Every rejected text is logged with the reason, so a reset of progress is never silent.
+/// Reads the save record: the newest stored text the game accepts, else a fresh record. A text the game
+/// rejects is handed back to the store, which keeps it aside and offers the next older one, so a rejected
+/// record never replaces a good backup. Every rejection is logged with the reason.
 /// </summary>
 static class UserDataLoader
 {
     public static UserData Load(IUserDataStore store)
     {
-        var current = store.Load();
-        if (current is not null && TryRead(current, "save record", out var data)) return data;
-        var backup = store.LoadBackup();
-        if (backup is not null && TryRead(backup, "backup save record", out data))
+        var text = store.Load();
+        bool anyText = text is not null;
+        while (text is not null)
         {
-            Log.Warning("save record recovered from the backup");
-            return data;
+            var what = store.LoadedFromBackup ? "backup save record" : "save record";
+            if (TryRead(text, what, out var data, out var problem))
+            {
+                if (store.LoadedFromBackup) Log.Warning("save record recovered from the backup");
+                return data;
+            }
+            text = store.RejectLoaded(problem);
         }
-        if (current is not null || backup is not null)
+        if (anyText)
             Log.Error("no readable save record; starting a fresh record");
         else
             Log.Info("no save record stored; starting a fresh record");
         return new UserData();
     }
 
-    static bool TryRead(string text, string what, [NotNullWhen(true)] out UserData? data)
+    static bool TryRead(string text, string what, [NotNullWhen(true)] out UserData? data, out string problem)
     {
-        var read = UserDataText.Read(text, out var problem);
+        var read = UserDataText.Read(text, out problem);
         if (read is null)
         {
             Log.Warning($"{what} rejected: {problem}");
             data = null;
             return false;
         }
+        UserDataRanges.ClampNegatives(read);
         WarnOfUnreadableDate(read.lastConnectTime, "lastConnectTime");
         WarnOfUnreadableDate(read.intstallTime, "intstallTime");
         data = read;

@@ -21,7 +21,11 @@ public sealed class ApplicationManager : ComponentSingleton<ApplicationManager>
             AppEventManager.Instance.SendPlayerSessionStartAppEvent(SessionStartedAs.Resumed);
     }
 
-    protected override void OnApplicationQuit() => SaveProgress();
+    protected override void OnApplicationQuit()
+    {
+        SaveProgress();
+        PlayerDataManager.Instance.WaitForSaves();
+    }
 
     static void SaveProgress()
     {

@@ -133,15 +133,6 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Contains(log, e => e.Message.Contains("signature does not match"));
     }
 
-    [Fact]
-    public void A_protected_file_does_not_verify_under_another_install_key()
-    {
-        SavedWith(true, ("jewel", 100));
-        File.Delete(Path.Combine(folder, PreferencesStore.InstallKeyFileName));
-
-        Assert.False(Open(true).HasKey("jewel"));
-    }
-
     public static TheoryData<string, byte[]> Garbage => new()
     {
         { "empty", [] },

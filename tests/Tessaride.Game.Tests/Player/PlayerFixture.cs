@@ -66,14 +66,18 @@ public sealed class PlayerFixture : IDisposable
     }
 
     /// <summary>Starts the player data (and a fresh analytics manager) as an application start does.</summary>
-    public PlayerDataManager Start()
+    /// <param name="store">Where the record is kept instead of the data folder's store.</param>
+    public PlayerDataManager Start(IUserDataStore? store = null)
     {
         var firstLoad = new SceneObject("FirstLoad");
         started.Add(firstLoad);
         var events = firstLoad.AddComponent<AppEventManager>();
         events.deliverySettings = new AnalyticsSettings { logFolder = dataFolder };
+        if (store is not null) firstLoad.SetActive(false);
         var player = firstLoad.AddComponent<PlayerDataManager>();
+        player.store = store;
         player.unlockPopups = popups;
+        if (store is not null) firstLoad.SetActive(true);
         return player;
     }
 

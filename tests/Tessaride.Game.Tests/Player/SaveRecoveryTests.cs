@@ -17,8 +17,10 @@ public sealed class SaveRecoveryTests : IDisposable
         var player = game.Start();
         player.userData.jewel = 7;
         player.SaveData();
+        Assert.True(player.WaitForSaves()); // saves queued together are merged into one write
         player.userData.jewel = 9;
         player.SaveData();
+        Assert.True(player.WaitForSaves());
     }
 
     static void StoreRecordText(string text)

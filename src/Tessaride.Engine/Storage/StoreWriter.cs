@@ -1,0 +1,137 @@
+using System.Collections.Concurrent;
+using Tessaride.Engine.Diagnostics;
+
+namespace Tessaride.Engine.Storage;
+
+/// <summary>
+/// Writes one store's file on a background thread, one write at a time in the order saves were asked for;
+/// a save asked for while another waits replaces it (the newest content wins). Before the main file is
+/// replaced, the good content it holds becomes the newest backup and the older backups move down one place.
+/// A failed write leaves every file as it was and is reported through <see cref="LastOutcome"/>.
+/// </summary>
+sealed class StoreWriter : IThreadPoolWorkItem
+{
+    // One writer per file in the process, so two store objects on the same file still write in order.
+    static readonly ConcurrentDictionary<string, StoreWriter> writers = new(StringComparer.Ordinal);
+
+    readonly StoreFiles files;
+    readonly object gate = new();
+    byte[]? pending;
+    Action? pendingBeforeRename;
+    bool running;
+    /// <summary>The good content the main file holds, to become the backup at the next write; null when it holds none.</summary>
+    byte[]? onDisk;
+    SaveOutcome last;
+
+    StoreWriter(StoreFiles files) => this.files = files;
+
+    public static StoreWriter For(StoreFiles files) => writers.GetOrAdd(files.MainPath, _ => new StoreWriter(files));
+
+    public SaveOutcome LastOutcome
+    {
+        get { lock (gate) return last; }
+    }
+
+    /// <summary>What the main file holds now, as its loader accepted it (null: nothing worth keeping as a backup).</summary>
+    public void Adopt(byte[]? mainContent)
+    {
+        lock (gate) onDisk = mainContent;
+    }
+
+    public void Enqueue(byte[] content, Action? beforeRename)
+    {
+        lock (gate)
+        {
+            pending = content;
+            pendingBeforeRename = beforeRename;
+            if (running) return;
+            running = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    /// <summary>Waits until every asked-for write has finished; false when that took longer than the timeout.</summary>
+    public bool WaitUntilIdle(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            while (running)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return !running;
+            }
+            return true;
+        }
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        while (true)
+        {
+            byte[] content;
+            byte[]? previous;
+            Action? beforeRename;
+            lock (gate)
+            {
+                if (pending is null)
+                {
+                    running = false;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+                content = pending;
+                beforeRename = pendingBeforeRename;
+                previous = onDisk;
+                pending = null;
+                pendingBeforeRename = null;
+            }
+            var outcome = Write(content, previous, beforeRename);
+            lock (gate)
+            {
+                if (!outcome.Failed) onDisk = content;
+                last = outcome with { Count = last.Count + 1 };
+            }
+        }
+    }
+
+    SaveOutcome Write(byte[] content, byte[]? previous, Action? beforeRename)
+    {
+        try
+        {
+            Directory.CreateDirectory(files.Folder);
+            if (previous is not null) TryKeepAsBackup(previous);
+            AtomicFile.Write(files.MainPath, content, beforeRename);
+            return new SaveOutcome(0, SaveFailure.None, "");
+        }
+        catch (Exception e)
+        {
+            var failure = SaveOutcome.Classify(e, files.MainPath);
+            var detail = failure == SaveFailure.FolderInTheWay ? $"{files.MainPath} is a folder, not a file" : e.Message;
+            Log.Error($"preferences: saving {files.MainPath} failed: {detail}; the previous file is kept");
+            return new SaveOutcome(0, failure, detail);
+        }
+    }
+
+    // Each backup moves down one place (the oldest drops off), then the content the main file holds becomes ".bak".
+    // The main file is untouched until its replacement is renamed over it, so a good main file exists throughout.
+    void TryKeepAsBackup(byte[] previous)
+    {
+        try { KeepAsBackup(previous); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saving matters more than one backup generation; a full disk fails the main write below anyway.
+            Log.Warning($"preferences: the backup of {files.MainPath} could not be made ({e.Message}); saving without it");
+        }
+    }
+
+    void KeepAsBackup(byte[] previous)
+    {
+        for (int i = StoreFiles.BackupCount; i > 1; i--)
+        {
+            var older = files.Generation(i - 1);
+            if (File.Exists(older)) File.Move(older, files.Generation(i), overwrite: true);
+        }
+        AtomicFile.Write(files.Generation(1), previous);
+    }
+}
