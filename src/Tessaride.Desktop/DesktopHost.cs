@@ -97,6 +97,7 @@ public sealed class DesktopHost : IWindowCommands
         }
         using var renderer = new SdlCanvasRenderer(window);
         WebPage.Use(new SdlBrowser());
+        AlsaMessages.Silence();
         using var audio = SdlAudioOutput.OpenOrFallback(AudioMixer.Shared);
         using var gamepads = SdlGamepads.Start();
         return new DesktopHost(options, window, renderer, gamepads, tour).Loop();
