@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Running;
 using Tessaride.Bench.Audio;
 using Tessaride.Bench.Gameplay;
+using Tessaride.Bench.Songs;
 
 if (args is ["audio-e2e", .. var rest]) return AudioEndToEnd.Run(rest);
+if (args is ["song-parse"]) return SongParseRun.Run();
 if (args is ["crown-run", .. var options]) return CrownRun.Run(options.Contains("--allocations"));
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -4,10 +4,18 @@ using System.Text;
 
 namespace Tessaride.Bench.Songs;
 
-/// <summary>The repository's assets folder and its largest song file (a generated one when none is shipped).</summary>
+/// <summary>The repository's assets folder and its song files (a generated one when none is shipped).</summary>
 public static class ShippedSongs
 {
     public static string AssetsRoot => FindAssets();
+
+    /// <summary>Every shipped song file, or the generated one when none is shipped.</summary>
+    public static IReadOnlyList<(string name, string text)> All()
+    {
+        var folder = Path.Combine(AssetsRoot, "JSON");
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Order().ToArray() : [];
+        return files.Length == 0 ? [("generated", Generated(1500))] : files.Select(f => (Path.GetFileName(f), File.ReadAllText(f))).ToList();
+    }
 
     public static (string name, string text) Largest()
     {

@@ -154,4 +154,16 @@ public class SongParserTests
         Assert.Contains("broken.json", line);
         Assert.Contains(reason, line);
     }
+
+    [Theory]
+    [InlineData("{\"header\":{\"name\":\"\\ud800\",\"slow\":\"1,2\",\"fast\":\"1,2\"},\"tracks\":[]}", "header.name is not a string")]
+    [InlineData("{\"header\":{\"name\":\"x\",\"slow\":\"1,2\",\"fast\":\"1,2\"},\"tracks\":[{\"notes\":[{\"name\":\"\\udc00C0\",\"time\":0}]}]}", "notes[0].name")]
+    public void Escapes_that_make_no_valid_text_are_refused_instead_of_thrown(string text, string reason)
+    {
+        using var log = new LogCapture();
+
+        Assert.Null(SongParser.ParseSong(text, "broken.json"));
+
+        Assert.Contains(reason, Assert.Single(log.Lines));
+    }
 }
