@@ -7,7 +7,7 @@ public sealed class ArtBuild(string root)
     public void Run()
     {
         var icons = new Icons(Path.Combine(root, "content", "art", "icons"));
-        var catalogue = new SpriteCatalogue(icons);
+        var catalogue = new SpriteCatalogue(icons, Path.Combine(root, "assets", "Fonts", "NotoSans-Bold.ttf"));
         var sprites = catalogue.All();
         var images = sprites.ToDictionary(s => s.ResourcePath, Render);
         var spriteFolder = Path.Combine(root, "assets", "Sprites");

@@ -53,7 +53,7 @@ public static class BackgroundPainter
         }
     }
 
-    static void Bokeh(SKCanvas canvas, Random random, int count, SKColor colour)
+    public static void Bokeh(SKCanvas canvas, Random random, int count, SKColor colour)
     {
         for (var i = 0; i < count; i++)
         {

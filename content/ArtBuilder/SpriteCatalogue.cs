@@ -1,16 +1,17 @@
 namespace Tessaride.Content.Art;
 
 /// <summary>Every picture the game ships, grouped by painter, in contact-sheet order.</summary>
-public sealed class SpriteCatalogue(Icons icons)
+public sealed class SpriteCatalogue(Icons icons, string logoFontPath)
 {
     public TilePainter Tiles { get; } = new(icons);
     public BadgePainter Badges { get; } = new(icons);
     public CharacterPainter Character { get; } = new();
     public InterfacePainter Interface { get; } = new(icons);
+    public ShellPainter Shell { get; } = new(logoFontPath);
 
     public IReadOnlyList<SpriteSpec> All() =>
     [
         .. Tiles.Skins(), .. Tiles.PlayPieces(), .. BackgroundPainter.All(), .. Badges.All(),
-        .. Character.All(), .. Interface.All(),
+        .. Character.All(), .. Interface.All(), .. Shell.All(),
     ];
 }

@@ -159,7 +159,7 @@ public sealed class DesktopHost : IWindowCommands
         return Finish();
     }
 
-    // Until the lobby exists the game scene opens straight on a song; --demo lets the automatic player play it.
+    // A player starts at the title; --song, --mode and --demo open the game scene straight on a song.
     void OpenFirstScene()
     {
         if (tour is not null)
@@ -173,6 +173,12 @@ public sealed class DesktopHost : IWindowCommands
             DemoScene.Load();
             return;
         }
+        if (options.SongName is null && options.Mode is null && !options.Demo)
+        {
+            GameScenes.OpenTitle();
+            return;
+        }
+        GameScenes.Register();
         FirstLoadGroup.Ensure();
         if (GameSceneBuilder.FindSong(options.SongName) is not { } song)
         {

@@ -1,5 +1,8 @@
+using System.Globalization;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.UI;
+using Tessaride.Shell;
 using EngineInput = Tessaride.Engine.Input.Input;
 using Key = Tessaride.Engine.Input.Key;
 
@@ -7,13 +10,15 @@ namespace Tessaride.Gameplay;
 
 /// <summary>
 /// SEAM stand-in for the end-of-run popups: where the game-over, present-box or result popup would open, the board
-/// shows a plain notice; Enter plays the song again, Escape quits. A run that fails ends there without a revive.
+/// shows a plain notice with the score, to play the song again (Enter) or go back to the lobby (Escape).
+/// A run that fails ends there without a revive.
 /// </summary>
 public sealed class RunEndedNotice : Component, IGameScreens
 {
-    public const string NoticeText = "Run ended — press Enter to play again, Escape to quit";
+    public const float LobbyWaitSeconds = 1f;
 
     public SceneObject? notice;
+    public Text? scoreText;
     public bool IsShown { get; private set; }
 
     public void OpenGameOver() => GameManager.Instance.ShowGameResult();
@@ -28,29 +33,27 @@ public sealed class RunEndedNotice : Component, IGameScreens
     {
         var game = GameManager.Instance;
         Log.Info($"Run ended: score {game.currentScore}, tier {game.currentTier}, jewels {game.collectedJewel} + {game.GetRewardJewelCount()}");
+        if (scoreText is not null) scoreText.text = game.currentScore.ToString(CultureInfo.InvariantCulture);
         Show(true);
     }
 
     public void ShowJewelCounterAwhile() { }
 
-    public void ReturnToLobby()
+    public void ReturnToLobby() =>
+        SceneControlManager.Instance.LoadSceneAsync(SceneType.Lobby, LoadingType.Fade_Try_Other, LobbyWaitSeconds);
+
+    public void PlayAgain()
     {
-        Log.Info("Leaving the game: the lobby is not built yet, so the application quits");
-        Application.Quit();
+        if (!IsShown) return;
+        Show(false);
+        GameManager.Instance.Init();
     }
 
     protected override void Update()
     {
         if (!IsShown) return;
-        if (EngineInput.GetKeyDown(Key.Enter))
-        {
-            Show(false);
-            GameManager.Instance.Init();
-        }
-        else if (EngineInput.GetKeyDown(Key.Escape))
-        {
-            Application.Quit();
-        }
+        if (EngineInput.GetKeyDown(Key.Enter)) PlayAgain();
+        else if (EngineInput.BackKeyDown) ReturnToLobby();
     }
 
     void Show(bool shown)

@@ -31,7 +31,7 @@ public static class FirstLoadGroup
         root.AddComponent<AppEventManager>();
         root.AddComponent<PlayerDataManager>();
         root.AddComponent<ApplicationManager>();
-        root.AddComponent<SceneControlManager>();
+        root.AddComponent<SceneControlManager>().sceneLoading = SceneLoadingBuilder.Add(root);
         return root;
     }
 }

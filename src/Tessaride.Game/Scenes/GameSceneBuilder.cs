@@ -5,6 +5,7 @@ using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
+using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
 using Tessaride.Songs;
 using static Tessaride.Scenes.SceneLayout;
@@ -22,7 +23,8 @@ public static class GameSceneBuilder
     static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
     static readonly Color SideShade = new(0.05f, 0.04f, 0.12f, 0.35f);
 
-    // How the next game scene starts: the only mode offered, and whether the automatic player plays it.
+    // How the next game scene starts (the only mode offered, and whether the automatic player plays it); used
+    // once, so a song started later from the lobby is offered in both modes and played by the player.
     static ModeType? offeredMode;
     static bool autoPlay;
 
@@ -35,9 +37,15 @@ public static class GameSceneBuilder
         GameManager.currentSong = song;
         offeredMode = mode;
         autoPlay = playAutomatically;
+        Register();
+        SceneManager.LoadScene(SceneName);
+    }
+
+    /// <summary>Lets the scene switcher build the game scene, with the templates its board uses.</summary>
+    public static void Register()
+    {
         TileTemplates.Register();
         SceneManager.Register(SceneName, Build);
-        SceneManager.LoadScene(SceneName);
     }
 
     /// <summary>The catalogue song whose name matches (letters and digits only, any case), else the first song; null for an empty catalogue.</summary>
@@ -58,12 +66,13 @@ public static class GameSceneBuilder
 
     static void Build(Scene scene)
     {
-        var root = new SceneObject("Game canvas");
-        root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
+        var (mode, playAutomatically) = (offeredMode, autoPlay);
+        (offeredMode, autoPlay) = (null, false);
+        var root = SceneCanvas.Create("Game canvas");
+        var scaler = root.GetComponent<CanvasScaler>()!;
 
         var backgrounds = AddBackgrounds(root, scaler);
-        var playArea = BoardColumn(root, "Play area");
+        var playArea = Column(root, "Play area", GameBoardManager.ReferenceWidth);
         AddPlayAreaEdges(playArea);
         var control = Stretch(playArea, "Background control");
         control.AddComponent<TouchArea>();
@@ -84,8 +93,7 @@ public static class GameSceneBuilder
         var stateUI = AddStateDisplay(root);
         var songTitle = AddSongTitle(root);
         // Above the board and as wide as it, so the home button sits at the board's corner on any window.
-        var home = AddHomeButton(BoardColumn(root, "Play area overlay"));
-        var notice = AddNotice(root);
+        var home = AddHomeButton(Column(root, "Play area overlay", GameBoardManager.ReferenceWidth));
 
         var managers = Child(root, "Game session");
         managers.AddComponent<SoundManager>();
@@ -93,24 +101,16 @@ public static class GameSceneBuilder
         managers.AddComponent<SongPlayManager>();
         managers.AddComponent<LaneKeyInput>();
         var screens = managers.AddComponent<RunEndedNotice>();
-        screens.notice = notice;
+        AddNotice(root, screens);
         var game = managers.AddComponent<GameManager>();
         game.backgrounds = backgrounds;
         game.ingameStateUI = stateUI;
         game.homeButton = home;
         game.songTitle = songTitle;
         game.screens = screens;
-        game.offeredMode = offeredMode;
+        game.offeredMode = mode;
         managers.AddComponent<SceneGame>();
-        if (autoPlay) managers.AddComponent<AutoPlayer>().mode = offeredMode ?? ModeType.Star;
-    }
-
-    /// <summary>A column as wide as the board and as tall as the canvas, centred.</summary>
-    static SceneObject BoardColumn(SceneObject root, string name)
-    {
-        var column = Place(root, name, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(GameBoardManager.ReferenceWidth, 0));
-        column.rectTransform.anchorMax = new Vector2(0.5f, 1);
-        return column;
+        if (playAutomatically) managers.AddComponent<AutoPlayer>().mode = mode ?? ModeType.Star;
     }
 
     // A window wider than the board shows the background beside it: shade those sides and mark the board's
@@ -191,16 +191,30 @@ public static class GameSceneBuilder
         return button;
     }
 
-    static SceneObject AddNotice(SceneObject root)
+    static SceneObject AddNotice(SceneObject root, RunEndedNotice screens)
     {
-        var notice = Place(root, "Run ended notice", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 300));
-        Picture(notice, "Sprites/UI/panel", Engine.UI.ImageType.Sliced, new Color(0.14f, 0.1f, 0.28f, 0.92f));
-        var text = Stretch(notice, "Text");
-        text.rectTransform.sizeDelta = new Vector2(-80, -60);
-        var label = Label(text, RunEndedNotice.NoticeText, 52, TextAnchor.MiddleCenter, Color.White);
-        label.horizontalOverflow = HorizontalWrapMode.Wrap;
-        notice.AddComponent<TouchArea>();
+        var notice = Place(root, "Run ended notice", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 600));
+        Picture(notice, "Sprites/UI/popup_frame", ImageType.Sliced).raycastTarget = true;
+        var heading = Place(notice, "Heading", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(700, 80));
+        LocalizedLabel(heading, "Popup_Result_Score", 56, TextAnchor.MiddleCenter, Ink);
+        var score = Place(notice, "Score", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(700, 170));
+        screens.scoreText = Label(score, "0", 150, TextAnchor.MiddleCenter, Ink);
+        NoticeButton(notice, "Retry", "button_violet", "Popup_Result_Retry", -190).onClick.AddListener(screens.PlayAgain);
+        NoticeButton(notice, "Home", "button_green", "Popup_Result_Home", 190).onClick.AddListener(screens.ReturnToLobby);
         notice.SetActive(false);
+        screens.notice = notice;
         return notice;
+    }
+
+    static Button NoticeButton(SceneObject notice, string name, string sprite, string key, float x)
+    {
+        var obj = Place(notice, name, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(x, 70), new Vector2(330, 140));
+        var button = obj.AddComponent<Button>();
+        var image = Picture(obj, "Sprites/UI/" + sprite, ImageType.Sliced);
+        image.raycastTarget = true;
+        button.targetGraphic = image;
+        var label = Place(obj, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(290, 100));
+        Outline(LocalizedLabel(label, key, 54, TextAnchor.MiddleCenter, Color.White), Ink.WithAlpha(0.4f), 3);
+        return button;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Rendering;
@@ -40,6 +41,14 @@ public static class SceneLayout
         rect.anchoredPosition = Vector2.Zero;
         rect.sizeDelta = Vector2.Zero;
         return obj;
+    }
+
+    /// <summary>A column of the given width, as tall as the parent and centred in it.</summary>
+    public static SceneObject Column(SceneObject parent, string name, float width)
+    {
+        var column = Place(parent, name, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(width, 0));
+        column.rectTransform.anchorMax = new Vector2(0.5f, 1);
+        return column;
     }
 
     /// <summary>A tile-like root: its origin at the bottom-left corner of its cell.</summary>
@@ -85,6 +94,16 @@ public static class SceneLayout
         text.resizeTextForBestFit = true;
         text.resizeTextMaxSize = fontSize;
         text.resizeTextMinSize = fontSize / 2;
+        return text;
+    }
+
+    /// <summary>A label showing a localised text in the player's language; long translations wrap, then shrink to fit the box.</summary>
+    public static Text LocalizedLabel(SceneObject obj, string key, int fontSize, TextAnchor alignment, Color colour)
+    {
+        var text = FittedLabel(obj, "", fontSize, alignment, colour);
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.verticalOverflow = VerticalWrapMode.Truncate;
+        obj.AddComponent<LocalizingText>().key = key;
         return text;
     }
 

@@ -1,8 +1,12 @@
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
 
 namespace Tessaride.Shell;
 
-/// <summary>Switches between the game's scenes and knows which scene class is in front.</summary>
+/// <summary>
+/// Switches between the game's scenes: the next scene loads behind a fade panel while every popup closes, and
+/// shows once the wait is over. One change at a time; a request during a change is dropped.
+/// </summary>
 public partial class SceneControlManager : ComponentSingleton<SceneControlManager>
 {
     /// <summary>The scene class of the scene in use; it registers itself on creation.</summary>
@@ -14,5 +18,64 @@ public partial class SceneControlManager : ComponentSingleton<SceneControlManage
     /// <summary>The scene before the last change.</summary>
     public SceneType oldSceneType = SceneType.None;
 
-    protected override void Start() => currentScene?.OnSceneShow();
+    public SceneLoading? sceneLoading;
+
+    RoutineHandle? loadRoutine;
+
+    /// <summary>True from a change's request until its new scene has finished fading in.</summary>
+    public bool IsChanging => loadRoutine is not null;
+
+    protected override void Start() => LiveScene?.OnSceneShow();
+
+    // A scene without a scene class leaves the previous, destroyed one registered.
+    SceneClass? LiveScene => currentScene is { IsDestroyed: false } scene ? scene : null;
+
+    /// <summary>Changes scene behind the loading type's panel, waiting <paramref name="waitTime"/> seconds while covered.</summary>
+    public void LoadSceneAsync(SceneType sceneType, LoadingType loadType, float waitTime)
+    {
+        if (!BeginChange(sceneType)) return;
+        loadRoutine = StartRoutine(LoadRoutine(sceneType, loadType, waitTime));
+    }
+
+    /// <summary>Changes scene at once: no fade, no popup closing, no calls into the new scene.</summary>
+    public void LoadScene(SceneType sceneType)
+    {
+        if (!BeginChange(sceneType)) return;
+        SceneManager.LoadScene(sceneType.ToString());
+    }
+
+    bool BeginChange(SceneType sceneType)
+    {
+        if (IsChanging) return false;
+        if (!SceneManager.IsRegistered(sceneType.ToString()))
+        {
+            Log.Error($"Scene change to {sceneType} refused: no such scene is built; staying in {currentSceneType}");
+            return false;
+        }
+        oldSceneType = currentSceneType;
+        currentSceneType = sceneType;
+        LiveScene?.OnSceneHide();
+        return true;
+    }
+
+    IEnumerator<Wait?> LoadRoutine(SceneType sceneType, LoadingType loadType, float waitTime)
+    {
+        var loading = SceneManager.LoadSceneAsync(sceneType.ToString());
+        loading.allowSceneActivation = false;
+        if (sceneLoading is not null)
+            for (var fade = sceneLoading.FadeOut(loadType); fade.MoveNext();) yield return fade.Current;
+        yield return Wait.Seconds(waitTime);
+
+        loading.allowSceneActivation = true;
+        while (!loading.isDone) yield return null;
+        // The old scene's objects are gone: collect them now, behind the panel, rather than during play.
+        GC.Collect();
+        yield return null;
+
+        LiveScene?.OnSceneShow();
+        if (sceneLoading is not null)
+            for (var fade = sceneLoading.FadeIn(loadType); fade.MoveNext();) yield return fade.Current;
+        loadRoutine = null;
+        LiveScene?.OnSceneLoadComplete();
+    }
 }

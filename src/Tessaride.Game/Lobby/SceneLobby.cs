@@ -1,0 +1,26 @@
+using Tessaride.Data;
+using Tessaride.Gameplay;
+using Tessaride.Player;
+using Tessaride.Shell;
+
+namespace Tessaride.Lobby;
+
+/// <summary>The lobby scene's scene class: both jewel layers show under the popups, and a song starts from here.</summary>
+public sealed class SceneLobby : SceneClass
+{
+    public const float GameWaitSeconds = 1f;
+    public const float TutorialWaitSeconds = 4f;
+
+    public SceneLobby() => sceneType = SceneType.Lobby;
+
+    /// <summary>Starts the song in the game scene; a new player's very first game goes through the how-to-play panel.</summary>
+    public void PlaySong(SongData song)
+    {
+        GameManager.currentSong = song;
+        var player = PlayerDataManager.Instance;
+        bool firstGame = player.GetIsFirstPlay() && player.GetSesseionPlayCount() == 0;
+        SceneControlManager.Instance.LoadSceneAsync(SceneType.Game,
+            firstGame ? LoadingType.Tutorial_Game_Play : LoadingType.Fade_Default,
+            firstGame ? TutorialWaitSeconds : GameWaitSeconds);
+    }
+}
