@@ -4,6 +4,7 @@ using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
+using Tessaride.Shell;
 using static Tessaride.Demo.DemoUi;
 
 namespace Tessaride.Demo;
@@ -30,6 +31,7 @@ public static class DemoScene
         var root = new SceneObject("Demo canvas");
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
+        root.AddComponent<DynamicCanvasScaler>();
         // Darkened so the white captions and texts stand out.
         Image(Stretch(root, "Background"), "Sprites/Backgrounds/bg_tier0", tint: new Color(0.32f, 0.36f, 0.55f, 1f));
         AddTitle(root);

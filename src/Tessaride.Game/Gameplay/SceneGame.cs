@@ -18,6 +18,11 @@ public sealed class SceneGame : SceneClass
         AppEventManager.Instance.SendAppEventInitialLaunchFunnel(InitialLaunchFunnelSteps._04EnteredFirstGamePlayScreen, "N/A");
     }
 
-    /// <summary>Neither jewel layer shows during play. SEAM: hides them once the global interface layer has them.</summary>
-    public override void SetCurrencyLayer() { }
+    /// <summary>Neither jewel layer shows during play.</summary>
+    public override void SetCurrencyLayer()
+    {
+        var ui = UIManager.Instance;
+        ui.HideJewelCurrencyLayer();
+        ui.HideGetJewelByAdLayer();
+    }
 }

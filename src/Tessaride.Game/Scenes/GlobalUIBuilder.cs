@@ -42,6 +42,7 @@ public static class GlobalUIBuilder
         var canvas = layer.AddComponent<Canvas>();
         canvas.depth = depth;
         layer.AddComponent<CanvasScaler>();
+        layer.AddComponent<DynamicCanvasScaler>();
         return canvas;
     }
 

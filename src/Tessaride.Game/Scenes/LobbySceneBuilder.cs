@@ -22,7 +22,9 @@ public static class LobbySceneBuilder
     /// <summary>The empty place at the header's right end where the settings button goes.</summary>
     public const string SettingsSlotName = "Settings slot";
     public const float HeaderHeight = 170;
-    const float RowHeight = 190, RowGap = 22, SideMargin = 40;
+    const float RowHeight = 190, RowGap = 22, SideMargin = 40, CounterRoom = 350;
+    // The header lines up with the jewel counter drawn at the top-right corner by the kept counter layer.
+    const float HeaderTop = 8, ListTop = HeaderTop + HeaderHeight + 140;
     static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
     static readonly Color Muted = new(0.45f, 0.42f, 0.58f, 1f);
     static readonly Color Pressed = new(0.86f, 0.84f, 0.93f, 1f);
@@ -43,23 +45,24 @@ public static class LobbySceneBuilder
 
     static void AddHeader(SceneObject column)
     {
-        var header = Place(column, HeaderName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24),
+        var header = Place(column, HeaderName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderTop),
             new Vector2(CanvasScaler.DefaultReferenceResolution.X - 2 * SideMargin, HeaderHeight));
         var logo = Place(header, "Logo", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, ShellArt.LogoSize * 0.42f);
         Picture(logo, ShellArt.Logo);
-        Place(header, SettingsSlotName, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(140, 140));
+        // Left of the jewel counter.
+        Place(header, SettingsSlotName, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-CounterRoom, 0), new Vector2(140, 140));
     }
 
     static void AddSongList(SceneObject column, SceneLobby lobby)
     {
-        var heading = Place(column, "Songs heading", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24 - HeaderHeight - 10),
-            new Vector2(1000, 90));
+        var heading = Place(column, "Songs heading", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderTop - HeaderHeight - 10),
+            new Vector2(1000 - 2 * SideMargin, 100));
         var title = LocalizedLabel(heading, "Lobby_Tab_Music", 60, TextAnchor.MiddleLeft, Color.White);
         Outline(title, Ink.WithAlpha(0.35f), 3);
 
         var view = Stretch(column, "Song list");
         view.rectTransform.offsetMin = new Vector2(SideMargin, 30);
-        view.rectTransform.offsetMax = new Vector2(-SideMargin, -24 - HeaderHeight - 110);
+        view.rectTransform.offsetMax = new Vector2(-SideMargin, -ListTop);
         // Anything under the list receives the drags that scroll it.
         Picture(view, null, tint: Color.Clear).raycastTarget = true;
         view.AddComponent<RectMask>();

@@ -66,5 +66,5 @@ public sealed class DynamicCanvasScaler : Component
         }
     }
 
-    static Vector2 ReferenceResolution => CanvasScaler.DefaultReferenceResolution;
+    static Vector2 ReferenceResolution => UIManager.Instance.referenceResolution;
 }

@@ -8,9 +8,12 @@ namespace Tessaride.Shell;
 public sealed class JewelCurrencyText : ComponentSingleton<JewelCurrencyText>
 {
     /// <summary>The text of this object (a stand-in without the counter gets one of its own, never drawn).</summary>
-    public Text textJewel = null!;
+    public Text? textJewel;
 
-    protected override void Awake() => textJewel = SceneObject.GetComponent<Text>() ?? SceneObject.AddComponent<Text>();
+    protected override void Awake() => TakeText();
 
-    public void SetJewelText(int value) => textJewel.text = value.ToString(CultureInfo.InvariantCulture);
+    public void SetJewelText(int value) => TakeText().text = value.ToString(CultureInfo.InvariantCulture);
+
+    // The counter's layer can be hidden before the counter ever wakes, and the balance is shown from the start.
+    Text TakeText() => textJewel ??= SceneObject.GetComponent<Text>() ?? SceneObject.AddComponent<Text>();
 }

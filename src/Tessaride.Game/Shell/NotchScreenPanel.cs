@@ -12,7 +12,7 @@ public sealed class NotchScreenPanel : Component
 
     protected override void Awake()
     {
-        if (!UIManager.Instance.IsNotchScreen()) return;
+        if (!UIManager.IsNotchScreen()) return;
         var rect = rectTransform;
         if (resizeByReduction) rect.offsetMax -= new Vector2(0, NotchHeight);
         else rect.offsetMin -= new Vector2(0, NotchHeight);

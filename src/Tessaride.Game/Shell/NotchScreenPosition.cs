@@ -8,6 +8,6 @@ public sealed class NotchScreenPosition : Component
 {
     protected override void Start()
     {
-        if (UIManager.Instance.IsNotchScreen()) rectTransform.anchoredPosition -= new Vector2(0, NotchScreenPanel.NotchHeight);
+        if (UIManager.IsNotchScreen()) rectTransform.anchoredPosition -= new Vector2(0, NotchScreenPanel.NotchHeight);
     }
 }

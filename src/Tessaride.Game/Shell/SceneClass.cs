@@ -33,8 +33,13 @@ public abstract class SceneClass : Component
 
     public virtual void OnSceneLoadComplete() { }
 
-    /// <summary>How the jewel counter layers look while this scene is in front.</summary>
-    public virtual void SetCurrencyLayer() { }
+    /// <summary>How the jewel counter layers look while this scene is in front: both under the popups.</summary>
+    public virtual void SetCurrencyLayer()
+    {
+        var ui = UIManager.Instance;
+        ui.SetJewelCurrencyLayer(false);
+        ui.SetGetJewelByAdLayer(false);
+    }
 
     public virtual void LoadFirstObject()
     {

@@ -1,5 +1,6 @@
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
+using Tessaride.Shell.Popups;
 
 namespace Tessaride.Shell;
 
@@ -64,6 +65,8 @@ public partial class SceneControlManager : ComponentSingleton<SceneControlManage
         loading.allowSceneActivation = false;
         if (sceneLoading is not null)
             for (var fade = sceneLoading.FadeOut(loadType); fade.MoveNext();) yield return fade.Current;
+        // Behind the panel, so no popup is ever seen over the next scene.
+        PopupManager.Instance.CloseAllPopup();
         yield return Wait.Seconds(waitTime);
 
         loading.allowSceneActivation = true;

@@ -23,5 +23,10 @@ public sealed class SceneTitle : SceneClass
     }
 
     /// <summary>Neither jewel layer shows over the title.</summary>
-    public override void SetCurrencyLayer() { }
+    public override void SetCurrencyLayer()
+    {
+        var ui = UIManager.Instance;
+        ui.HideJewelCurrencyLayer();
+        ui.HideGetJewelByAdLayer();
+    }
 }

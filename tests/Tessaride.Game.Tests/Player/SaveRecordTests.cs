@@ -32,7 +32,7 @@ public sealed class SaveRecordTests : IDisposable
         Assert.Equal(100, player.GetOwnJewel());
         Assert.Equal(Now, player.userData.IntstallTime);
         Assert.Equal((0, 0), (player.GetDailySpinCount(), player.userData.DailyAdCount));
-        Assert.Equal("100", JewelCurrencyText.Instance.textJewel.text);
+        Assert.Equal("100", JewelCurrencyText.Instance.textJewel!.text);
     }
 
     [Theory]

@@ -232,7 +232,7 @@ public sealed class SongProgressTests : IDisposable
         player.UseJewel(30, ConsumedBy.CustomizeTileSlot);
 
         Assert.Equal(70, player.GetOwnJewel());
-        Assert.Equal("70", JewelCurrencyText.Instance.textJewel.text);
+        Assert.Equal("70", JewelCurrencyText.Instance.textJewel!.text);
         var spent = Assert.Single(game.Events("JEWEL_CONSUMED"));
         Assert.Equal(30, spent.ValueToSum);
         Assert.Equal((100, 70, 30, "CustomizeTileSlot"),
