@@ -20,6 +20,7 @@ ROOT = os.path.normpath(os.path.join(HERE, "..", ".."))
 OUT = os.path.join(ROOT, "assets", "Fonts")
 NOTO = "/usr/share/fonts/truetype/noto"
 CJK = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc"
+CJK_BOLD = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"
 
 LATIN_RANGES = "U+0020-007E,U+00A0-024F,U+0300-036F,U+1EA0-1EF9,U+2000-206F,U+20A0-20BF,U+2100-2122"
 THAI_RANGES = "U+0020-007E,U+0E00-0E7F"
@@ -34,9 +35,13 @@ FONTS = [
     ("NotoSans-Regular.ttf", os.path.join(NOTO, "NotoSans-Regular.ttf"), None, LATIN_RANGES, []),
     ("NotoSans-Bold.ttf", os.path.join(NOTO, "NotoSans-Bold.ttf"), None, LATIN_RANGES, []),
     ("NotoSansThai-Regular.ttf", os.path.join(NOTO, "NotoSansThai-Regular.ttf"), None, THAI_RANGES, []),
+    ("NotoSansThai-Bold.ttf", os.path.join(NOTO, "NotoSansThai-Bold.ttf"), None, THAI_RANGES, []),
     ("NotoSansJP-Regular.otf", CJK, 0, CJK_RANGES, HANGUL),
+    ("NotoSansJP-Bold.otf", CJK_BOLD, 0, CJK_RANGES, HANGUL),
     ("NotoSansKR-Regular.otf", CJK, 1, CJK_RANGES, HAN_AND_KANA),
+    ("NotoSansKR-Bold.otf", CJK_BOLD, 1, CJK_RANGES, HAN_AND_KANA),
     ("NotoSansTC-Regular.otf", CJK, 3, CJK_RANGES, HANGUL),
+    ("NotoSansTC-Bold.otf", CJK_BOLD, 3, CJK_RANGES, HANGUL),
 ]
 
 TEXT_SOURCES = [

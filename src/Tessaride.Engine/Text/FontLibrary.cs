@@ -5,8 +5,9 @@ namespace Tessaride.Engine.Text;
 
 /// <summary>
 /// The shipped fonts by name ("NotoSans-Regular", or a short alias such as "NotoSansJP"), loaded once from
-/// assets/Fonts/. Every font falls back on the others of <see cref="FallbackOrder"/>, so any of the game's
-/// languages renders whichever font a text starts from; a language picks its own primary font by name.
+/// assets/Fonts/. Every font falls back on the others of <see cref="FallbackOrder"/> in its own weight (a bold
+/// face on the bold faces, a regular one on the regular faces), so any of the game's languages renders whichever
+/// font a text starts from, as bold as it asked; a language picks its own primary font by name.
 /// </summary>
 public static class FontLibrary
 {
@@ -17,6 +18,7 @@ public static class FontLibrary
     public static readonly IReadOnlyList<string> FallbackOrder =
         [DefaultName, "NotoSansThai-Regular", "NotoSansKR-Regular", "NotoSansJP-Regular", "NotoSansTC-Regular"];
 
+    const string RegularSuffix = "-Regular", BoldSuffix = "-Bold";
     static readonly string[] Extensions = [".ttf", ".otf"];
     static readonly Dictionary<string, Font?> loaded = new(StringComparer.OrdinalIgnoreCase);
     static readonly object gate = new();
@@ -26,6 +28,14 @@ public static class FontLibrary
     public static Font? Default => Get(DefaultName);
 
     public static Font? Bold => Get(BoldName);
+
+    public static bool IsBold(Font? font) => font is not null && font.Name.EndsWith(BoldSuffix, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The family's face in the weight asked for ("NotoSansJP", bold: NotoSansJP-Bold); its regular face when that weight is absent.</summary>
+    public static Font? Get(string family, bool bold) =>
+        (bold ? Get(FamilyOf(family) + BoldSuffix) : null) ?? Get(FamilyOf(family) + RegularSuffix);
+
+    static string FamilyOf(string name) => name.Contains('-') ? name[..name.LastIndexOf('-')] : name;
 
     /// <summary>A font by file name (without extension) or by family alias ("NotoSansJP"); null (logged once) when absent.</summary>
     public static Font? Get(string name)
@@ -49,7 +59,7 @@ public static class FontLibrary
     }
 
     static string FileNameOf(string name) =>
-        name.Contains('-') ? name : name + "-Regular";
+        name.Contains('-') ? name : name + RegularSuffix;
 
     static Font? LoadFile(string fileName)
     {
@@ -69,12 +79,14 @@ public static class FontLibrary
     // Only the primary font's chain is consulted, so the fonts in a chain need no chain of their own.
     static List<Font> ChainFor(string fileName)
     {
+        bool bold = fileName.EndsWith(BoldSuffix, StringComparison.OrdinalIgnoreCase);
         var chain = new List<Font>(FallbackOrder.Count);
-        foreach (var other in FallbackOrder)
+        foreach (var regular in FallbackOrder)
         {
+            string other = bold ? FamilyOf(regular) + BoldSuffix : regular;
             if (string.Equals(other, fileName, StringComparison.OrdinalIgnoreCase)) continue;
-            var font = Loaded(other);
-            if (font is not null) chain.Add(font);
+            var font = (bold ? Loaded(other) : null) ?? Loaded(regular);
+            if (font is not null && !string.Equals(font.Name, fileName, StringComparison.OrdinalIgnoreCase)) chain.Add(font);
         }
         return chain;
     }

@@ -20,7 +20,7 @@ public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStrin
     /// <summary>For Japanese and Traditional Chinese; set by the scene builder, else the shipped Japanese font.</summary>
     public Font? japaneseFont;
 
-    const string JapaneseFontName = "NotoSansJP-Regular";
+    const string JapaneseFamily = "NotoSansJP";
 
     protected override void Awake() => Build(LocalizingSheet.Load(), DeviceLanguage.Current);
 
@@ -64,13 +64,14 @@ public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStrin
         text.text = textString;
     }
 
-    public void SetFont(Text text) => text.font = FontOf(language);
+    /// <summary>Gives the element the language's font in the weight it has: a bold title stays bold.</summary>
+    public void SetFont(Text text) => text.font = FontOf(language, FontLibrary.IsBold(text.font));
 
-    /// <summary>The font texts of <paramref name="of"/> are drawn with.</summary>
-    public Font? FontOf(Language of) =>
+    /// <summary>The font texts of <paramref name="of"/> are drawn with, regular or bold.</summary>
+    public Font? FontOf(Language of, bool bold = false) =>
         DeviceLanguage.UsesJapaneseFont(of)
-            ? japaneseFont ?? FontLibrary.Get(JapaneseFontName)
-            : defaultFont ?? FontLibrary.Default;
+            ? (bold ? FontLibrary.Get(JapaneseFamily, bold: true) : japaneseFont) ?? FontLibrary.Get(JapaneseFamily, bold: false)
+            : (bold ? FontLibrary.Bold : defaultFont) ?? FontLibrary.Default;
 
     public string GetSongInfo(int id) => GetLangValue("Song_Info_" + id);
 

@@ -15,23 +15,26 @@ public static class LanguageSwitch
     {
         DeviceLanguage.Override(chosen is { } language ? LanguageCodes.Of(language) : null);
         var strings = LocalizingStringManager.Instance;
-        var oldFont = strings.FontOf(strings.language);
+        var (oldRegular, oldBold) = (strings.FontOf(strings.language), strings.FontOf(strings.language, bold: true));
         strings.Build(strings.langDatas ?? LocalizingSheet.Load(), DeviceLanguage.Current);
-        var newFont = strings.FontOf(strings.language);
-        if (oldFont != newFont) SwapFonts(oldFont, newFont);
+        var (newRegular, newBold) = (strings.FontOf(strings.language), strings.FontOf(strings.language, bold: true));
+        if (oldRegular != newRegular || oldBold != newBold) SwapFonts(oldRegular, newRegular, oldBold, newBold);
         Refresh<LocalizingText>(static c => c.Localizing());
         Refresh<LocalizingFont>(static c => c.Localizing());
         Refresh<LocalizeImage>(static c => c.Localizing());
         Refresh<ILanguageListener>(static c => c.OnLanguageChanged());
     }
 
-    // Texts a screen set itself carry the old language's font until the screen sets them again.
-    static void SwapFonts(Engine.Text.Font? from, Engine.Text.Font? to)
+    // Texts a screen set itself carry the old language's font until the screen sets them again; each keeps its weight.
+    static void SwapFonts(Engine.Text.Font? fromRegular, Engine.Text.Font? toRegular, Engine.Text.Font? fromBold, Engine.Text.Font? toBold)
     {
         var texts = new List<Text>();
         SceneQuery.FindAll(texts, includeInactive: true);
         foreach (var text in texts)
-            if (text.font == from) text.font = to;
+        {
+            if (text.font == fromRegular) text.font = toRegular;
+            else if (text.font == fromBold) text.font = toBold;
+        }
     }
 
     static void Refresh<T>(Action<T> refresh) where T : class
