@@ -43,11 +43,6 @@ public sealed class BadgePainter(Icons icons)
             var colours = difficultyColours[d];
             yield return new(Group, $"difficulty_{Difficulties[d]}", 200, 64, c => Pill(c, new SKRect(2, 2, 198, 60), colours[0], colours[1]), Border.Uniform(30));
         }
-        for (var pile = 0; pile < 4; pile++)
-        {
-            var count = pile;
-            yield return new(Group, $"jewel_pile_{pile + 1}", 280, 220, c => JewelPile(c, count));
-        }
     }
 
     static readonly string[] UnlockNames = ["jewel", "ad", "puzzle"];
@@ -117,19 +112,5 @@ public sealed class BadgePainter(Icons icons)
         using var rounded = Shapes.RoundCorners(new SKPath(arrow), 4);
         using var fill = Shapes.Solid(up ? SKColor.Parse("#2FCB7A") : SKColor.Parse("#FF4D5E"));
         canvas.DrawPath(rounded, fill);
-    }
-
-    void JewelPile(SKCanvas canvas, int size)
-    {
-        // Growing piles: 1, 3, 6 and 10 gems stacked in rows from the bottom.
-        int[][] rows = [[1], [2, 1], [3, 2, 1], [4, 3, 2, 1]];
-        var gem = 64f + (3 - size) * 12;
-        var y = 210 - gem;
-        foreach (var count in rows[size])
-        {
-            var x = 140 - ((count - 1) * gem * 0.8f + gem) / 2;
-            for (var i = 0; i < count; i++) icons.Draw(canvas, "gem-stone", SKRect.Create(x + i * gem * 0.8f, y, gem, gem));
-            y -= gem * 0.55f;
-        }
     }
 }

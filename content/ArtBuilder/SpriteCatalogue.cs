@@ -8,10 +8,11 @@ public sealed class SpriteCatalogue(Icons icons, string logoFontPath)
     public CharacterPainter Character { get; } = new();
     public InterfacePainter Interface { get; } = new(icons);
     public ShellPainter Shell { get; } = new(logoFontPath);
+    public JewelPilePainter JewelPiles { get; } = new(icons);
 
     public IReadOnlyList<SpriteSpec> All() =>
     [
         .. Tiles.Skins(), .. Tiles.PlayPieces(), .. BackgroundPainter.All(), .. Badges.All(),
-        .. Character.All(), .. Interface.All(), .. Shell.All(),
+        .. Character.All(), .. Interface.All(), .. Shell.All(), .. JewelPiles.All(),
     ];
 }

@@ -22,7 +22,7 @@ public static class CommonPopupLayouts
     static readonly Color AmountColour = new(1f, 0.85f, 0.3f, 1f);
 
     public static readonly string[] JewelPiles =
-        ["Sprites/Badges/jewel_pile_1", "Sprites/Badges/jewel_pile_2", "Sprites/Badges/jewel_pile_3", "Sprites/Badges/jewel_pile_4"];
+        ["Sprites/UI/jewel_pile_1", "Sprites/UI/jewel_pile_2", "Sprites/UI/jewel_pile_3", "Sprites/UI/jewel_pile_4"];
 
     public static SceneObject Common()
     {
