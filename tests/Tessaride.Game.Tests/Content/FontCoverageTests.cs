@@ -4,18 +4,30 @@ namespace Tessaride.Game.Tests.Content;
 
 public class FontCoverageTests
 {
-    /// <summary>The font a column is drawn with first; the Latin font backs every column up for digits and punctuation.</summary>
-    public static TheoryData<string, string> ColumnFonts => new()
+    /// <summary>The font a column is drawn with first, in each weight; the Latin font of that weight backs every column up for digits and punctuation.</summary>
+    public static TheoryData<string, string> ColumnFonts
     {
-        { "en", "NotoSans-Regular.ttf" }, { "vn", "NotoSans-Regular.ttf" }, { "id", "NotoSans-Regular.ttf" }, { "pt", "NotoSans-Regular.ttf" },
-        { "ko", "NotoSansKR-Regular.otf" }, { "jp", "NotoSansJP-Regular.otf" }, { "zhtw", "NotoSansTC-Regular.otf" }, { "th", "NotoSansThai-Regular.ttf" },
-    };
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var weight in new[] { "Regular", "Bold" })
+            {
+                foreach (var column in new[] { "en", "vn", "id", "pt" }) data.Add(column, $"NotoSans-{weight}.ttf");
+                data.Add("ko", $"NotoSansKR-{weight}.otf");
+                data.Add("jp", $"NotoSansJP-{weight}.otf");
+                data.Add("zhtw", $"NotoSansTC-{weight}.otf");
+                data.Add("th", $"NotoSansThai-{weight}.ttf");
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(ColumnFonts))]
     public void Every_character_of_a_column_has_a_glyph_in_its_font_or_the_latin_font(string column, string fontFile)
     {
-        var fonts = new[] { fontFile, "NotoSans-Regular.ttf" }.Select(f => new FontCharacterMap(ShippedAssets.Assets($"Fonts/{f}"))).ToList();
+        string latin = fontFile.Contains("-Bold") ? "NotoSans-Bold.ttf" : "NotoSans-Regular.ttf";
+        var fonts = new[] { fontFile, latin }.Select(f => new FontCharacterMap(ShippedAssets.Assets($"Fonts/{f}"))).ToList();
         var missing = ShippedAssets.Rows("LocalizingSheet")
             .SelectMany(row => CodePoints(row.GetProperty(column).GetString()!))
             .Distinct()
