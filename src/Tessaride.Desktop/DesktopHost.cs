@@ -23,8 +23,9 @@ using Tessaride.Songs;
 namespace Tessaride.Desktop;
 
 /// <summary>
-/// The executable's main loop: SDL events become engine input, the engine runs one frame with the measured
-/// frame time, its draw list is drawn and presented, and the pacer waits for the next frame.
+/// The executable's main loop: the engine runs one frame with the measured frame time, its draw list is drawn and
+/// presented, and the pacer waits for the next frame. Events are read between every step and throughout the wait,
+/// so a press is judged and sounded as it arrives.
 /// </summary>
 public sealed class DesktopHost : IWindowCommands
 {
@@ -36,10 +37,11 @@ public sealed class DesktopHost : IWindowCommands
     readonly SdlGamepads gamepads;
     readonly IFrameClock clock = new SdlClock();
     readonly HostEventRouter router;
+    readonly EventPump pump;
     readonly FramePacer pacer;
     readonly FrameRateCounter frameRate = new();
     readonly FrameStats stats = new();
-    readonly List<HostEvent> events = new(64);
+    readonly PresentStats presents = new();
     readonly FrameRateDisplay frameRateDisplay = new();
     readonly FrameRateFollower frameRateFollower;
     readonly FullscreenFollower fullscreenFollower;
@@ -54,17 +56,12 @@ public sealed class DesktopHost : IWindowCommands
         this.renderer = renderer;
         this.gamepads = gamepads;
         router = new HostEventRouter(this);
-        pacer = new FramePacer(clock, window.SetVSync, options.FrameRateCap, window.DisplayRefreshRate);
-        AudioMixer.Shared.LatencyMarginFrames = NoteLatencyFrames(pacer.FrameRate);
-        frameRateFollower = new FrameRateFollower(pacer, options.FrameRateCap,
-            frameRate => AudioMixer.Shared.LatencyMarginFrames = NoteLatencyFrames(frameRate));
+        pump = new EventPump(clock, router, gamepads, () => window.PixelsPerPoint);
+        pacer = new FramePacer(pump, window.SetVSync, options.FrameRateCap, window.DisplayRefreshRate);
+        AudioMixer.Shared.LatencyMarginFrames = NoteLatency.MarginFrames;
+        frameRateFollower = new FrameRateFollower(pacer, options.FrameRateCap);
         fullscreenFollower = new FullscreenFollower(window.SetFullscreen);
     }
-
-    // A press waits up to one frame before the game plays its notes, and the audio thread takes commands once a
-    // device period. Scheduling each note that long after its press keeps taps exactly spaced at a constant latency.
-    static int NoteLatencyFrames(double frameRate) =>
-        (int)Math.Ceiling(AudioFormat.SampleRate / Math.Max(frameRate, 1)) + SdlAudioOutput.DeviceFrames;
 
     public static int Run(DesktopOptions options)
     {
@@ -127,15 +124,16 @@ public sealed class DesktopHost : IWindowCommands
         OpenFirstScene();
 
         var canvas = CanvasScaler.ScreenCanvasSize;
-        var viewport = CanvasViewport.Fit(size.Width, size.Height, canvas.X, canvas.Y);
+        pump.Viewport = CanvasViewport.Fit(size.Width, size.Height, canvas.X, canvas.Y);
         long previousStart = clock.NowNs;
         while (true)
         {
+            if (tour is null) pacer.BeforeFrame(router.Minimized);
             long frameStart = clock.NowNs;
             float frameSeconds = stats.Frames == 0 ? 0f : tour is not null ? TourSession.FrameSeconds : (frameStart - previousStart) / 1e9f;
             previousStart = frameStart;
 
-            RouteEvents(viewport);
+            pump.Pump();
             if (router.QuitRequested) break;
             if (frameRateDisplay.Visible) frameRateDisplay.Show(frameRate.FramesPerSecond);
             FrameLoop.RunFrame(frameSeconds, frameStart);
@@ -143,12 +141,18 @@ public sealed class DesktopHost : IWindowCommands
             fullscreenFollower.Follow();
             AudioMixer.Shared.ReportAudioThreadFault();
             FollowTextFocus();
-            viewport = renderer.DrawToWindow(FrameLoop.DrawList);
+            pump.Pump();
+            pump.Viewport = renderer.DrawToWindow(FrameLoop.DrawList);
             stats.Record(frameStart, clock.NowNs);
+            pump.Pump();
+            long presentStart = clock.NowNs;
             window.Present();
+            long presentEnd = clock.NowNs;
+            pacer.Presented(frameStart, presentStart, presentEnd);
+            presents.Record(presentStart, presentEnd);
             if (stats.Frames == 1) LogStartUp();
             frameRate.CountFrame(clock.NowNs);
-            if (Application.IsQuitRequested || stats.Frames >= options.FrameLimit) break;
+            if (Application.IsQuitRequested || router.QuitRequested || stats.Frames >= options.FrameLimit) break;
             if (tour is not null)
             {
                 if (!tour.AfterFrame(renderer)) break;
@@ -198,13 +202,6 @@ public sealed class DesktopHost : IWindowCommands
         window.SetTextInput(wanted);
     }
 
-    void RouteEvents(CanvasViewport viewport)
-    {
-        SdlEvents.Poll(events, gamepads);
-        float pixelsPerPoint = window.PixelsPerPoint;
-        foreach (var e in events) router.Route(e, viewport, pixelsPerPoint);
-    }
-
     // The quit notification runs before anything else on the way out, so progress is saved first; the frame
     // figures are taken before it, so the save does not count as frame work.
     int Finish()
@@ -212,6 +209,7 @@ public sealed class DesktopHost : IWindowCommands
         string summary = stats.Summary();
         Application.NotifyQuit();
         Log.Info($"Quit after {summary}");
+        Log.Info($"Pacing ({pacer.Description}): {presents.Summary()}");
         int code = tour?.Finish() ?? (options.ScreenshotPath is { } path ? SaveScreenshot(path) : ExitCode.Ok);
         Log.Flush();
         return code;

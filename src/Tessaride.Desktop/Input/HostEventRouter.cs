@@ -69,7 +69,7 @@ public sealed class HostEventRouter
         EngineInput.KeyDown(e.Key, e.TimestampNs, e.IsRepeat);
     }
 
-    // Lane keys press their pointer as the key arrives, so the press lands in the same frame as the key.
+    // Lane keys press their pointer as the key is read, so the press is judged at once.
     void KeyUp(in HostEvent e)
     {
         LaneKeyInput.Route(e.Key, down: false, isRepeat: false, e.TimestampNs);

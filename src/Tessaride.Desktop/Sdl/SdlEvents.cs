@@ -11,12 +11,32 @@ public static unsafe class SdlEvents
     public static void Poll(List<HostEvent> into, SdlGamepads? gamepads = null)
     {
         into.Clear();
+        Drain(into, gamepads);
+    }
+
+    /// <summary>
+    /// Waits up to <paramref name="timeoutMs"/> for an event (at once when one is already waiting), then appends it
+    /// and any others waiting to <paramref name="into"/> (cleared first).
+    /// </summary>
+    public static void Wait(List<HostEvent> into, int timeoutMs, SdlGamepads? gamepads = null)
+    {
+        into.Clear();
         SDL_Event e;
-        while (SDL_PollEvent(&e))
-        {
-            if (gamepads is not null && gamepads.Translate(&e, into)) continue;
-            if (Translate(&e) is { } hostEvent) into.Add(hostEvent);
-        }
+        if (!SDL_WaitEventTimeout(&e, timeoutMs)) return;
+        Add(&e, into, gamepads);
+        Drain(into, gamepads);
+    }
+
+    static void Drain(List<HostEvent> into, SdlGamepads? gamepads)
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e)) Add(&e, into, gamepads);
+    }
+
+    static void Add(SDL_Event* e, List<HostEvent> into, SdlGamepads? gamepads)
+    {
+        if (gamepads is not null && gamepads.Translate(e, into)) return;
+        if (Translate(e) is { } hostEvent) into.Add(hostEvent);
     }
 
     static HostEvent? Translate(SDL_Event* e)

@@ -9,14 +9,11 @@ public sealed class FrameRateFollower
 {
     readonly FramePacer pacer;
     readonly int? commandLineCap;
-    readonly Action<double> frameRateChanged;
 
-    /// <param name="frameRateChanged">hears the new presented rate after a change</param>
-    public FrameRateFollower(FramePacer pacer, int? commandLineCap, Action<double> frameRateChanged)
+    public FrameRateFollower(FramePacer pacer, int? commandLineCap)
     {
         this.pacer = pacer;
         this.commandLineCap = commandLineCap;
-        this.frameRateChanged = frameRateChanged;
     }
 
     public void Follow()
@@ -25,6 +22,5 @@ public sealed class FrameRateFollower
         int? cap = FrameRateRule.CapFor(commandLineCap, choice, Application.TargetFrameRate);
         if (cap == pacer.Cap) return;
         pacer.UseCap(cap);
-        frameRateChanged(pacer.FrameRate);
     }
 }

@@ -5,7 +5,9 @@ namespace Tessaride.Desktop.Timing;
 /// <summary>
 /// Decides how frames are paced: vsync by default; a precise limiter when a cap is asked for, when the renderer
 /// refuses vsync, or when vsync turns out to present at once. A minimised window idles at a low rate. The choice can
-/// change while running (the battery saver's cap follows the scene).
+/// change while running (the battery saver's cap follows the scene). Every wait goes through the clock's delay, which
+/// the host makes read input while it waits; once vsync is known to work, frames start late enough that the present
+/// itself waits only briefly.
 /// </summary>
 public sealed class FramePacer
 {
@@ -16,6 +18,7 @@ public sealed class FramePacer
     readonly double displayRefreshRate;
     readonly FrameLimiter minimized;
     VsyncCheck? vsyncCheck;
+    VsyncLead? vsyncLead;
     FrameLimiter? limiter;
 
     /// <param name="setVSync">turns the renderer's vsync on or off; false when refused</param>
@@ -49,6 +52,7 @@ public sealed class FramePacer
         Cap = cap;
         limiter = null;
         vsyncCheck = null;
+        vsyncLead = null;
         FrameRate = displayRefreshRate;
         if (cap is int fps)
         {
@@ -60,6 +64,7 @@ public sealed class FramePacer
         else if (setVSync(true))
         {
             vsyncCheck = new VsyncCheck(displayRefreshRate);
+            vsyncLead = new VsyncLead(displayRefreshRate);
             Description = $"vsync ({displayRefreshRate:0.##} Hz display)";
         }
         else
@@ -69,6 +74,20 @@ public sealed class FramePacer
     }
 
     public bool UsesVsync => limiter is null;
+
+    /// <summary>Called before each frame: with working vsync, waits until the frame is due.</summary>
+    public void BeforeFrame(bool windowMinimized)
+    {
+        if (windowMinimized || limiter is not null || vsyncCheck!.Verdict != VsyncVerdict.Working) return;
+        long wait = vsyncLead!.NextFrameStartNs - clock.NowNs;
+        if (wait > 0) clock.Delay(wait);
+    }
+
+    /// <summary>Called with the times of each frame's start and of its present's call and return.</summary>
+    public void Presented(long frameStartNs, long presentStartNs, long presentEndNs)
+    {
+        if (vsyncCheck?.Verdict == VsyncVerdict.Working) vsyncLead!.Record(frameStartNs, presentStartNs, presentEndNs);
+    }
 
     /// <summary>Called right after each present.</summary>
     public void AfterPresent(bool windowMinimized)

@@ -11,4 +11,6 @@ public enum FramePhase
     Layout = 2,
     /// <summary>Last: the frame's draw list is built.</summary>
     Render = 3,
+    /// <summary>Between frames, when the host has input that arrived: presses are dispatched at once.</summary>
+    BetweenFrames = 4,
 }

@@ -6,7 +6,9 @@ namespace Tessaride.Engine.Input;
 /// <summary>
 /// Pointer, key, controller, wheel and text input. The host feeds events between frames with their timestamps; at the
 /// start of each frame they become this frame's <see cref="Events"/> (all of them, in order, so several presses within
-/// one frame are each delivered) and update the pointer, key and button state. Positions are in canvas units.
+/// one frame are each delivered) and update the pointer, key and button state. Positions are in canvas units. The event
+/// system may handle queued pointer events before the frame (presses are judged as they arrive); those are marked
+/// delivered and are not dispatched again, though they stay in the frame's <see cref="Events"/>.
 /// </summary>
 public static class Input
 {
@@ -26,9 +28,22 @@ public static class Input
     static readonly bool[] pressedThisFrame = new bool[Slots];
     static readonly bool[] releasedThisFrame = new bool[Slots];
     static readonly List<(int id, string name)> gamepads = new(4);
+    static int queuedDelivered;
+    static int frameDelivered;
 
     /// <summary>This frame's events in arrival order. The event system and text fields read them.</summary>
     public static ReadOnlySpan<InputEvent> Events => CollectionsMarshal.AsSpan(frameEvents);
+
+    /// <summary>This frame's events the event system has not handled before the frame.</summary>
+    internal static ReadOnlySpan<InputEvent> UndeliveredEvents => CollectionsMarshal.AsSpan(frameEvents)[frameDelivered..];
+
+    /// <summary>Events queued for the next frame that the event system has not handled yet.</summary>
+    internal static int PendingCount => queued.Count - queuedDelivered;
+
+    internal static InputEvent PendingAt(int index) => queued[queuedDelivered + index];
+
+    /// <summary>The first <paramref name="count"/> pending events were handled before their frame.</summary>
+    internal static void MarkDelivered(int count) => queuedDelivered = Math.Min(queued.Count, queuedDelivered + count);
 
     /// <summary>Pointers pressed this frame, held, or released this frame, in the order they were first pressed.</summary>
     public static ReadOnlySpan<Touch> Touches => CollectionsMarshal.AsSpan(touches);
@@ -133,6 +148,7 @@ public static class Input
         WheelDelta = Vector2.Zero;
         (frameEvents, queued) = (queued, frameEvents);
         queued.Clear();
+        (frameDelivered, queuedDelivered) = (queuedDelivered, 0);
         foreach (ref readonly var e in CollectionsMarshal.AsSpan(frameEvents)) Apply(e);
     }
 
@@ -217,6 +233,8 @@ public static class Input
 
     internal static void Reset()
     {
+        PressTime.Reset();
+        (queuedDelivered, frameDelivered) = (0, 0);
         queued.Clear();
         frameEvents.Clear();
         touches.Clear();

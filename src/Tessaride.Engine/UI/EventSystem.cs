@@ -43,15 +43,32 @@ public static class EventSystem
     public static void DispatchFrame()
     {
         if (SelectedObject is { ActiveInHierarchy: false }) SetSelected(null);
-        foreach (ref readonly var e in Input.Input.Events)
+        foreach (ref readonly var e in Input.Input.UndeliveredEvents) Dispatch(e);
+    }
+
+    /// <summary>
+    /// Between frames: handles the queued pointer events up to the last press now, so a press is judged (and its
+    /// sound started) as it arrives. Later moves and releases wait for the frame, where drags expect them.
+    /// </summary>
+    public static void DispatchPendingPresses()
+    {
+        int lastPress = -1;
+        for (int i = Input.Input.PendingCount - 1; i >= 0 && lastPress < 0; i--)
+            if (Input.Input.PendingAt(i).kind == InputEventKind.PointerDown) lastPress = i;
+        if (lastPress < 0) return;
+        if (SelectedObject is { ActiveInHierarchy: false }) SetSelected(null);
+        for (int i = 0; i <= lastPress; i++) Dispatch(Input.Input.PendingAt(i));
+        Input.Input.MarkDelivered(lastPress + 1);
+    }
+
+    static void Dispatch(in InputEvent e)
+    {
+        switch (e.kind)
         {
-            switch (e.kind)
-            {
-                case InputEventKind.PointerDown: Press(e); break;
-                case InputEventKind.PointerMove: Move(e); break;
-                case InputEventKind.PointerUp: Release(e); break;
-                case InputEventKind.Wheel: Scroll(e); break;
-            }
+            case InputEventKind.PointerDown: Press(e); break;
+            case InputEventKind.PointerMove: Move(e); break;
+            case InputEventKind.PointerUp: Release(e); break;
+            case InputEventKind.Wheel: Scroll(e); break;
         }
     }
 
@@ -68,8 +85,10 @@ public static class EventSystem
         return data;
     }
 
+    // Content that scrolls between frames is hit-tested and judged where it stands at the press's time.
     static void Press(in InputEvent e)
     {
+        using var _ = PressTime.At(e.timestampNs);
         var data = Pointer(e.pointerId);
         if (data.pressed) Release(e);
         var position = ToCanvasPoint(e.position);

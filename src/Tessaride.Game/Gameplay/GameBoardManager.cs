@@ -105,6 +105,7 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
         float k = goalBPM >= 100 ? 0.5f : 0.666f;
         currentBPM += (goalBPM - currentBPM) * Math.Clamp(Time.DeltaTime * k, 0f, 1f);
         BoardOffset -= GetBoardSpeed();
+        MarkMoved();
         DeleteOutChord();
         CreateNewChord();
     }

@@ -9,8 +9,8 @@ namespace Tessaride.Gameplay;
 /// <summary>
 /// The lane keys and controller buttons as fingers: a press puts a pointer down at the centre of its lane on the row
 /// being played, its release lifts that pointer where it went down, so keys meet exactly the judgement touches meet.
-/// The host routes key and button events here as they arrive (before the frame), so the pointer lands in the same
-/// frame as the press. The bindings are the settings' own lists, so a rebinding applies at once.
+/// The host routes key and button events here as they arrive, so the press is judged as soon as it is read. The
+/// bindings are the settings' own lists, so a rebinding applies at once.
 /// </summary>
 public sealed class LaneKeyInput : ComponentSingleton<LaneKeyInput>
 {
@@ -60,7 +60,8 @@ public sealed class LaneKeyInput : ComponentSingleton<LaneKeyInput>
         if (down)
         {
             if (pressed[lane]) EngineInput.PointerUp(pointerId, pressedAt[lane], timestampNs);
-            pressedAt[lane] = LanePoint(lane);
+            // The row is found on the board as it stands at the key's time, the same board the press is judged on.
+            using (PressTime.At(timestampNs)) pressedAt[lane] = LanePoint(lane);
             pressed[lane] = true;
             EngineInput.PointerDown(pointerId, pressedAt[lane], timestampNs);
         }

@@ -70,8 +70,17 @@ public sealed class SongPlayManager : ComponentSingleton<SongPlayManager>
         playback.Begin(noteList, bpm, followBoard, pressTimestampNs, Time.FrameCount);
         running.Add(playback);
         var handle = new ChordHandle(playback, playback.generation);
-        if (!playback.Step(Time.DeltaTime, BoardBpm, SoundManager.Instance)) Finish(playback);
+        if (!playback.Step(FirstStepSeconds(pressTimestampNs), BoardBpm, SoundManager.Instance)) Finish(playback);
         return handle;
+    }
+
+    // A press judged between frames falls part-way into the frame after the last one; its clock covers only the
+    // rest of that frame, so the chord's later notes keep their delays from the press.
+    static float FirstStepSeconds(long pressTimestampNs)
+    {
+        if (pressTimestampNs <= 0) return Time.DeltaTime;
+        float intoFrame = (pressTimestampNs - Time.FrameStartNs) / 1e9f * Time.TimeScale;
+        return Time.DeltaTime - Math.Clamp(intoFrame, 0f, Time.DeltaTime);
     }
 
     protected override void Update()

@@ -108,4 +108,55 @@ public sealed class FramePacingTests
 
         Assert.All(Intervals(starts)[1..], interval => Assert.InRange(interval, 60 * Ms, 70 * Ms));
     }
+
+    [Theory]
+    [InlineData(2, 0, 5, 6)]   // the longest recent work plus the starting allowance for the present
+    [InlineData(2, 3, 5, 9)]   // each refresh missed by a frame that started on time widens the allowance
+    [InlineData(2, 3, 245, 7)] // two long runs on time narrow it again
+    [InlineData(14, 0, 5, 16.666667)] // never more than a refresh
+    public void The_vsync_lead_covers_the_longest_recent_work_and_the_present(double workMs, int missedRefreshes, int frames, double expectedMs)
+    {
+        const long refresh = 16_666_667;
+        var lead = new VsyncLead(60);
+        long presentEnd = 1_000 * Ms;
+        lead.Record(presentEnd - 3 * Ms, presentEnd - 2 * Ms, presentEnd);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            long start = lead.NextFrameStartNs;
+            long late = frame < missedRefreshes ? refresh : 0;
+            presentEnd += refresh + late;
+            lead.Record(start, start + (long)(workMs * Ms), presentEnd);
+        }
+
+        Assert.Equal(expectedMs * Ms, lead.LeadNs, tolerance: 1);
+    }
+
+    [Fact]
+    public void With_working_vsync_frames_start_late_so_the_present_waits_briefly_and_presents_stay_a_refresh_apart()
+    {
+        const long refresh = 16_666_667;
+        var clock = new FakeClock();
+        var pacer = new FramePacer(clock, new FakeRenderer(acceptsVsync: true).SetVSync, null, 60);
+        var presentCalls = new List<long>();
+        var presentEnds = new List<long>();
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            pacer.BeforeFrame(false);
+            long start = clock.NowNs;
+            clock.Advance(1 * Ms);
+            long presentStart = clock.NowNs;
+            // The present draws for 2 ms, then waits for the next refresh of a display that refreshes on a fixed grid.
+            long drawn = presentStart + 2 * Ms;
+            clock.Advance((drawn / refresh + 1) * refresh - presentStart);
+            pacer.Presented(start, presentStart, clock.NowNs);
+            presentCalls.Add(clock.NowNs - presentStart);
+            presentEnds.Add(clock.NowNs);
+            pacer.AfterPresent(false);
+        }
+
+        Assert.True(pacer.UsesVsync);
+        Assert.All(presentCalls[^30..], call => Assert.InRange(call, 2 * Ms, 5 * Ms));
+        Assert.All(Intervals(presentEnds.ToList())[^30..], interval => Assert.Equal(refresh, interval, tolerance: 1));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Input;
 using Tessaride.Engine.Tests.Core;
 using Tessaride.Engine.UI;
 
@@ -132,6 +133,60 @@ public sealed class EventSystemTests : EngineTest
         host.Step();
 
         Assert.Equal(["list.scroll -3"], events);
+    }
+
+    [Fact]
+    public void A_press_between_frames_is_handled_at_once_and_not_again_in_the_next_frame()
+    {
+        Button("ok", 100, 100);
+        host.Step();
+
+        host.Press(0, UiScene.Screen(150, 150));
+        host.Release(0, UiScene.Screen(150, 150));
+        FrameLoop.DispatchInputNow();
+
+        // The press is judged as it arrives; the release after it waits for the frame, where drags expect it.
+        Assert.Equal(["ok.down"], events);
+        host.Step();
+        Assert.Equal(["ok.down", "ok.up", "ok.click"], events);
+    }
+
+    sealed class Slides : Component, IMovesBetweenFrames
+    {
+        const float unitsPerSecond = 10_000;
+        float shift;
+        public long frameStartNs;
+
+        public void StandAt(long hostNs)
+        {
+            shift = unitsPerSecond * (hostNs - frameStartNs) / 1e9f;
+            rectTransform.anchoredPosition -= new Vector2(0, shift);
+        }
+
+        public void StandAtFrame()
+        {
+            rectTransform.anchoredPosition += new Vector2(0, shift);
+            shift = 0;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(10, "tile.down")]
+    public void A_press_is_hit_tested_against_moving_content_where_it_stands_at_the_press_time(int msIntoFrame, string expected)
+    {
+        // Falling at 10 000 units a second, the tile's bottom edge reaches the point 5 ms after the frame started.
+        var tile = Button("tile", 100, 300);
+        var slides = tile.AddComponent<Slides>();
+        PressTime.Follow(slides);
+        host.Step();
+        slides.frameStartNs = host.ClockNs - host.FrameNs;
+
+        host.Press(0, UiScene.Screen(150, 250), slides.frameStartNs + msIntoFrame * 1_000_000L);
+        FrameLoop.DispatchInputNow();
+
+        Assert.Equal(expected, string.Join(",", events));
+        Assert.Equal(new Vector2(100, 300), tile.rectTransform.anchoredPosition);
     }
 
     [Fact]
