@@ -1,15 +1,36 @@
 using Tessaride.Engine.Core;
 using Tessaride.Player;
 using Tessaride.Services;
+using Tessaride.Shell.Popups;
+using EngineInput = Tessaride.Engine.Input.Input;
 
 namespace Tessaride.Shell;
 
 /// <summary>
 /// Keeps the player's progress across the application going to the background and quitting: both store the
-/// record, and coming back after a long break counts as a new session.
+/// record, and coming back after a long break counts as a new session. The back key goes to the top popup, or in
+/// the lobby asks whether to quit.
 /// </summary>
 public sealed class ApplicationManager : ComponentSingleton<ApplicationManager>
 {
+    protected override void Update() => BackButtonControl();
+
+    /// <summary>The back key of this frame: the top popup's back behaviour, else the quit question in the lobby, else nothing.</summary>
+    public void BackButtonControl()
+    {
+        // While a panel covers a scene change, the key would act on a screen the player no longer sees.
+        if (!EngineInput.BackKeyDown || SceneControlManager.Instance.IsChanging) return;
+        var popups = PopupManager.Instance;
+        if (popups.GetCurrentPopup() is { } top)
+        {
+            if (top.canBackButtonClose) top.OnBackButtonPress();
+            return;
+        }
+        if (SceneControlManager.Instance.currentSceneType != SceneType.Lobby) return;
+        // Quitting saves on the way out.
+        (popups.Open(PopupType.PopupCommon) as PopupCommon)?.SetData(QuestionMessageType.Quit_Game, Application.Quit);
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)

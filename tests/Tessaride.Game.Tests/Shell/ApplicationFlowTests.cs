@@ -1,0 +1,140 @@
+using System.Numerics;
+using Tessaride.Data;
+using Tessaride.Engine.Assets;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Hosting;
+using Tessaride.Engine.Platform;
+using Tessaride.Engine.Randomness;
+using Tessaride.Engine.UI;
+using Tessaride.Engine.UI.Widgets;
+using Tessaride.Gameplay;
+using Tessaride.Player;
+using Tessaride.Scenes;
+using Tessaride.Services;
+using Tessaride.Shell;
+
+namespace Tessaride.Game.Tests.Shell;
+
+/// <summary>
+/// A new player's first minutes with the shipped content, at 50 frames a second: the title, the lobby, a song
+/// started from it, a run that ends, and the way back.
+/// </summary>
+public sealed class ApplicationFlowTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-flow-" + Guid.NewGuid().ToString("N"));
+    readonly string previousAssets = AssetStore.Root;
+    /// <summary>Every scene change seen: (from, to, the panel that covered it, frames from its request to its end).</summary>
+    readonly List<(SceneType From, SceneType To, string Panel, int Frames)> changes = [];
+
+    public ApplicationFlowTests()
+    {
+        UISystem.Install();
+        AssetStore.Root = RepositoryAssets.Root;
+        DataFolder.Override(dataFolder);
+        DeviceLanguage.Override("en");
+        GameClock.Use(() => new DateTime(2025, 6, 1, 12, 0, 0));
+        GameRandom.Use(new Random(7));
+    }
+
+    public void Dispose()
+    {
+        if (AppEventManager.HasInstance) AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5));
+        host.Dispose();
+        GameRandom.Use(null);
+        GameClock.Use(null);
+        DeviceLanguage.Override(null);
+        DataFolder.Override(null);
+        AssetStore.Root = previousAssets;
+        try { Directory.Delete(dataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    static SceneControlManager Switcher => SceneControlManager.Instance;
+
+    /// <summary>Steps until a change has begun and ended, noting the panel that covered it.</summary>
+    void RunChange(int maxFrames = 1000)
+    {
+        for (int waited = 0; waited < maxFrames && !Switcher.IsChanging; waited++) host.Step();
+        var from = Switcher.oldSceneType;
+        string panel = "";
+        int frames = 0;
+        for (; frames < maxFrames && Switcher.IsChanging; frames++)
+        {
+            host.Step();
+            if (panel == "") panel = ShownPanel();
+        }
+        Assert.False(Switcher.IsChanging, "the scene change did not end");
+        changes.Add((from, Switcher.currentSceneType, panel, frames));
+    }
+
+    static string ShownPanel()
+    {
+        var loading = Switcher.sceneLoading!;
+        foreach (var type in Enum.GetValues<LoadingType>())
+            if (loading.PanelFor(type) is { } panel && panel.SceneObject.activeSelf) return type.ToString();
+        return "";
+    }
+
+    void Tap(SceneObject target)
+    {
+        var rect = target.rectTransform.WorldRect;
+        host.Tap(new Vector2(rect.center.X, CanvasScaler.ScreenCanvasSize.Y - rect.center.Y));
+    }
+
+    static SceneObject FirstSongButton()
+    {
+        var buttons = new List<Button>();
+        SceneQuery.FindAll(buttons);
+        return buttons.First(b => b.name.StartsWith("Song ", StringComparison.Ordinal)).SceneObject;
+    }
+
+    /// <summary>Plays the run with the automatic player, who lets an early row pass so the run ends soon.</summary>
+    RunEndedNotice PlayShortRun()
+    {
+        var game = GameManager.Instance;
+        var auto = game.SceneObject.AddComponent<AutoPlayer>();
+        auto.missAtRow = GameManager.currentSong!.song.chordList[6].startRow;
+        var notice = game.SceneObject.GetComponent<RunEndedNotice>()!;
+        Assert.True(host.RunUntil(() => notice.IsShown, 60 * 50), "the run did not end");
+        Assert.True(game.isEndGame);
+        return notice;
+    }
+
+    [Fact]
+    public void Title_then_lobby_then_a_game_and_back_to_the_lobby_each_behind_its_panel()
+    {
+        GameScenes.OpenTitle();
+        // The title is on screen for three frames before it builds the kept managers.
+        host.Step(3);
+        Assert.IsType<SceneTitle>(Switcher.currentScene);
+        RunChange();
+        Assert.IsType<Tessaride.Lobby.SceneLobby>(Switcher.currentScene);
+
+        Tap(FirstSongButton());
+        RunChange();
+        Assert.IsType<SceneGame>(Switcher.currentScene);
+
+        var notice = PlayShortRun();
+        Tap(notice.notice!.FindChild("Home")!);
+        RunChange();
+        Assert.IsType<Tessaride.Lobby.SceneLobby>(Switcher.currentScene);
+
+        // Once a game has been played, a song starts behind the ordinary panel.
+        Tap(FirstSongButton());
+        RunChange();
+
+        Assert.Equal(
+        [
+            (SceneType.Title, SceneType.Lobby, "Fade_Title"),
+            (SceneType.Lobby, SceneType.Game, "Tutorial_Game_Play"),
+            (SceneType.Game, SceneType.Lobby, "Fade_Try_Other"),
+            (SceneType.Lobby, SceneType.Game, "Fade_Default"),
+        ], changes.Select(c => (c.From, c.To, c.Panel)));
+        // Each change lasts its fades and its wait (title 1 s + 0.5 s in, tutorial 0.5 + 4 + 0.5 s, the others 0.5 + 1 + 0.5 s),
+        // plus the few frames that activate the new scene.
+        int[] fixedFrames = [75, 250, 100, 100];
+        Assert.All(changes.Zip(fixedFrames), c => Assert.InRange(c.First.Frames - c.Second, 0, 5));
+        Assert.Equal(1, PlayerDataManager.Instance.GetSesseionPlayCount());
+    }
+}
