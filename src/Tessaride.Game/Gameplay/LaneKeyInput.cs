@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Input;
 using Tessaride.Settings;
+using Tessaride.Shell.Popups;
 using EngineInput = Tessaride.Engine.Input.Input;
 
 namespace Tessaride.Gameplay;
@@ -31,11 +32,17 @@ public sealed class LaneKeyInput : ComponentSingleton<LaneKeyInput>
 
     /// <summary>Hands a key event to the lane keys of the game scene, if one is open; true when it was a lane key.</summary>
     public static bool Route(Key key, bool down, bool isRepeat, long timestampNs) =>
-        HasInstance && Instance.isActiveAndEnabled && Instance.Handle(key, down, isRepeat, timestampNs);
+        IsListening(down) && Instance.Handle(key, down, isRepeat, timestampNs);
 
     /// <summary>Hands a controller button to the lanes of the game scene, if one is open; true when it plays a lane.</summary>
     public static bool Route(GamepadButton button, bool down, long timestampNs) =>
-        HasInstance && Instance.isActiveAndEnabled && Instance.Handle(button, down, timestampNs);
+        IsListening(down) && Instance.Handle(button, down, timestampNs);
+
+    // Under a popup new presses belong to the popup (a rebinding, say): a lane's pointer would land on it.
+    // Releases still lift what was pressed before it opened.
+    static bool IsListening(bool down) =>
+        HasInstance && Instance.isActiveAndEnabled
+        && !(down && PopupManager.HasInstance && PopupManager.Instance.GetCurrentPopup() is not null);
 
     public bool Handle(Key key, bool down, bool isRepeat, long timestampNs)
     {

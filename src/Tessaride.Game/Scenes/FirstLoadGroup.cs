@@ -32,6 +32,7 @@ public static class FirstLoadGroup
         root.AddComponent<PlayerDataManager>();
         root.AddComponent<ApplicationManager>();
         root.AddComponent<SceneControlManager>().sceneLoading = SceneLoadingBuilder.Add(root);
+        root.AddComponent<SettingsShortcut>();
         return root;
     }
 }

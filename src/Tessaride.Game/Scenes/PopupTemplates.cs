@@ -12,6 +12,7 @@ public static class PopupTemplates
         (PopupType.PopupWarning, CommonPopupLayouts.Warning),
         (PopupType.PopupJewelGet, CommonPopupLayouts.JewelGet),
         (PopupType.PopupGoToReview, CommonPopupLayouts.GoToReview),
+        (PopupType.PopupSettings, SettingsPopupLayout.Build),
     ];
 
     public static void RegisterAll(PopupList list)
