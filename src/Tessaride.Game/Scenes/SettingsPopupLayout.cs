@@ -26,6 +26,7 @@ public static class SettingsPopupLayout
     const float LaneBoxWidth = 116;
     const float LaneSpacing = 132;
     const float ArrowSize = 96;
+    static readonly Color ArrowTint = new(0.55f, 0.45f, 0.95f, 1f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 TopCentre = new(0.5f, 1f);
     static readonly Vector2 TopLeft = new(0f, 1f);
@@ -123,8 +124,8 @@ public static class SettingsPopupLayout
 
     static Text Selector(SceneObject root, string name, float y, Action previous, Action next)
     {
-        Arrow(root, name + " previous", "‹", new Vector2(ControlsCentre - 210, y), previous);
-        Arrow(root, name + " next", "›", new Vector2(ControlsCentre + 210, y), next);
+        Arrow(root, name + " previous", "◀", new Vector2(ControlsCentre - 210, y), previous);
+        Arrow(root, name + " next", "▶", new Vector2(ControlsCentre + 210, y), next);
         var value = Place(root, name + " value", TopCentre, Centre, new Vector2(ControlsCentre, y), new Vector2(300, RowHeight));
         return KitText.Fitted(value, 42, 22, TextAnchor.MiddleCenter, KitStyle.Ink);
     }
@@ -132,9 +133,8 @@ public static class SettingsPopupLayout
     static void Arrow(SceneObject root, string name, string glyph, Vector2 position, Action onClick)
     {
         var obj = Place(root, name, TopCentre, Centre, position, new Vector2(ArrowSize));
-        var face = Picture(obj, "Sprites/UI/button_round");
-        var text = Label(Stretch(obj, "Glyph"), glyph, 64, TextAnchor.MiddleCenter, KitStyle.ButtonText);
-        Outline(text, KitStyle.ButtonOutline, 2);
+        var face = Picture(obj, "Sprites/UI/button_round", tint: ArrowTint);
+        var text = Label(Stretch(obj, "Glyph"), glyph, 40, TextAnchor.MiddleCenter, KitStyle.ButtonText);
         Clickable(obj, face, onClick).label = text;
     }
 

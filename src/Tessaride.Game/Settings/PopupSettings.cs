@@ -140,7 +140,7 @@ public sealed class PopupSettings : Popup, ILanguageListener
             laneButtonFaces[lane].color = buttonWaiting ? WaitingTint : Color.White;
         }
         Strings.SetTextString(languageValue, settings.language is { } language
-            ? Strings.GetLangValue("Language_Name_" + LanguageCodes.Of(language))
+            ? LanguageCodes.NativeName(language)
             : Strings.GetLangValue("Settings_Language_System"));
         fullscreenToggle.SetIsOnWithoutNotify(settings.fullscreen);
         Strings.SetLangValue(fullscreenValue, settings.fullscreen ? "Settings_On" : "Settings_Off");

@@ -62,8 +62,21 @@ public sealed class SettingsFile
         return settings;
     }
 
-    /// <summary>Stores every value; false (logged by the store) when the disk refused.</summary>
+    /// <summary>Stores every value and waits for the disk; false (logged by the store) when it refused.</summary>
     public bool Write(GameSettings settings)
+    {
+        Fill(settings);
+        return store.Save();
+    }
+
+    /// <summary>Stores every value on the store's background writer, so the frame does not wait for the disk.</summary>
+    public void WriteInBackground(GameSettings settings)
+    {
+        Fill(settings);
+        store.SaveInBackground();
+    }
+
+    void Fill(GameSettings settings)
     {
         store.SetInt(VolumeKey, settings.volumeStep);
         store.SetString(LaneKeysKey, string.Join(',', settings.laneKeys));
@@ -71,7 +84,6 @@ public sealed class SettingsFile
         store.SetString(LanguageKey, settings.language is { } language ? LanguageCodes.Of(language) : SystemLanguage);
         store.SetInt(FullscreenKey, settings.fullscreen ? 1 : 0);
         store.SetString(FrameRateKey, settings.frameRate.ToString());
-        return store.Save();
     }
 
     void ReadBindings<T>(string key, T[] into, Func<string, T?> parse, string defaults) where T : struct

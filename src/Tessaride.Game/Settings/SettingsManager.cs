@@ -84,10 +84,10 @@ public sealed class SettingsManager : ComponentSingleton<SettingsManager>
         Touch();
     }
 
-    /// <summary>Writes pending changes now; false when the disk refused (logged by the store).</summary>
+    /// <summary>Writes pending changes and waits for the disk, a write already on its way included; false when it refused (logged by the store).</summary>
     public bool SaveNow()
     {
-        if (unsavedFor < 0f || file is null) return true;
+        if (file is null) return true;
         unsavedFor = -1f;
         return file.Write(settings);
     }
@@ -96,7 +96,9 @@ public sealed class SettingsManager : ComponentSingleton<SettingsManager>
     {
         if (unsavedFor < 0f) return;
         unsavedFor += Time.UnscaledDeltaTime;
-        if (unsavedFor >= SaveDelaySeconds) SaveNow();
+        if (unsavedFor < SaveDelaySeconds || file is null) return;
+        unsavedFor = -1f;
+        file.WriteInBackground(settings);
     }
 
     protected override void OnApplicationPause(bool paused)

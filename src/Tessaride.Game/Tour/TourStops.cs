@@ -1,4 +1,5 @@
 using Tessaride.Scenes;
+using Tessaride.Settings;
 
 namespace Tessaride.Tour;
 
@@ -11,6 +12,7 @@ public static class TourStops
     public static IReadOnlyList<TourStop> All() =>
     [
         new("game-tier-0", OpenGame),
+        new("settings", () => SettingsShortcut.Open()),
     ];
 
     static void OpenGame()

@@ -1,0 +1,133 @@
+using Tessaride.Data;
+using Tessaride.Engine.Input;
+using Tessaride.Game.Tests.Gameplay;
+using Tessaride.Settings;
+using Tessaride.Shell.Popups;
+using EngineInput = Tessaride.Engine.Input.Input;
+
+namespace Tessaride.Game.Tests.Settings;
+
+public sealed class PopupSettingsTests : IDisposable
+{
+    readonly GameFixture game = new(returningPlayer: true);
+
+    public void Dispose()
+    {
+        DeviceLanguage.Override(null);
+        game.Dispose();
+    }
+
+    GameSettings Settings => SettingsManager.Instance.settings;
+
+    PopupSettings OpenWithF1()
+    {
+        game.host.KeyPress(SettingsShortcut.OpenKey);
+        var popup = Assert.IsType<PopupSettings>(PopupManager.Instance.GetCurrentPopup());
+        game.Step(30);
+        return popup;
+    }
+
+    void Press(Key key) => game.host.KeyPress(key);
+
+    [Fact]
+    public void F1_opens_the_settings_once_and_pauses_a_run_first()
+    {
+        game.Open(game.Shipped("TwinkleTwinkle"));
+        game.StartRun();
+        Assert.True(game.Game.isPlaying);
+
+        OpenWithF1();
+        game.host.KeyPress(SettingsShortcut.OpenKey);
+
+        Assert.False(game.Game.isPlaying);
+        Assert.Single(PopupManager.Instance.openedPopupList);
+    }
+
+    [Fact]
+    public void Rebinding_a_lane_refuses_used_and_reserved_keys_with_a_message_and_takes_a_free_one()
+    {
+        var popup = OpenWithF1();
+        popup.RebindKey(1);
+        Assert.Equal("?", popup.laneKeyTexts[1].text);
+
+        Press(Key.J);
+        Assert.Equal("J already plays another lane.", popup.message.text);
+        Press(Key.P);
+        Assert.Equal("P is kept for the game. Choose another.", popup.message.text);
+        Press(Key.F11);
+        Assert.Equal("F11 is kept for the game. Choose another.", popup.message.text);
+        Assert.True(popup.capture.IsCapturing);
+        Press(Key.L);
+
+        Assert.Equal([Key.D, Key.L, Key.J, Key.K], Settings.laneKeys);
+        Assert.Equal("L", popup.laneKeyTexts[1].text);
+        Assert.False(popup.capture.IsCapturing);
+    }
+
+    [Fact]
+    public void Escape_cancels_a_rebinding_before_it_closes_the_dialog()
+    {
+        var popup = OpenWithF1();
+        popup.RebindButton(0);
+
+        popup.OnBackButtonPress();
+        Assert.False(popup.capture.IsCapturing);
+        Assert.True(popup.IsOpen);
+        Assert.Equal(GameSettings.DefaultLaneButtons, Settings.laneButtons);
+
+        popup.OnBackButtonPress();
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
+    public void A_controller_button_rebinds_a_lane_and_the_controller_is_named()
+    {
+        var popup = OpenWithF1();
+        EngineInput.GamepadConnected(3, "Dance pad");
+        popup.RebindButton(2);
+
+        EngineInput.GamepadButtonChanged(GamepadButton.Start, down: true, game.host.ClockNs);
+        game.Step();
+        Assert.Equal("Start is kept for the game. Choose another.", popup.message.text);
+        EngineInput.GamepadButtonChanged(GamepadButton.Button3, down: true, game.host.ClockNs);
+        game.Step();
+
+        Assert.Equal(GamepadButton.Button3, Settings.laneButtons[2]);
+        Assert.Equal("#3", popup.laneButtonTexts[2].text);
+        Assert.Equal("Connected: Dance pad", popup.controllerStatus.text);
+    }
+
+    [Fact]
+    public void Choosing_a_language_switches_the_dialog_at_once()
+    {
+        var popup = OpenWithF1();
+
+        popup.NextLanguage(1);
+        popup.NextLanguage(1);
+
+        Assert.Equal(Language.Korean, Settings.language);
+        Assert.Equal("한국어", popup.languageValue.text);
+        Assert.Equal("레인을 누른 뒤 새 키나 버튼을 누르세요.", popup.message.text);
+        var texts = new List<Tessaride.Engine.UI.Text>();
+        popup.SceneObject.GetComponentsInChildren(texts, includeInactive: false);
+        Assert.Contains(texts, text => text.text == "설정");
+    }
+
+    [Fact]
+    public void The_rows_follow_changes_made_elsewhere()
+    {
+        game.Open(game.Shipped("TwinkleTwinkle"));
+        var popup = OpenWithF1();
+
+        SettingsManager.Instance.SetFullscreen(true);
+        SettingsManager.Instance.SetVolume(3);
+        popup.NextFrameRate();
+
+        Assert.True(popup.fullscreenToggle.isOn);
+        Assert.Equal("On", popup.fullscreenValue.text);
+        Assert.Equal(3f, popup.volumeSlider.value);
+        Assert.Equal("3", popup.volumeValue.text);
+        Assert.Equal("Battery saver", popup.frameRateValue.text);
+        Assert.Contains(SettingsManager.VolumePreviewSound, game.played);
+    }
+}
