@@ -118,7 +118,7 @@ public static class SettingsPopupLayout
         caption.rectTransform.offsetMin = new Vector2(10, 8);
         caption.rectTransform.offsetMax = new Vector2(-10, -8);
         var text = KitText.Fitted(caption, 44, 20, TextAnchor.MiddleCenter, KitStyle.Ink);
-        Clickable(obj, face, onClick);
+        KitButton.Wrap(obj, face, onClick);
         return (face, text);
     }
 
@@ -135,20 +135,6 @@ public static class SettingsPopupLayout
         var obj = Place(root, name, TopCentre, Centre, position, new Vector2(ArrowSize));
         var face = Picture(obj, "Sprites/UI/button_round", tint: ArrowTint);
         var text = Label(Stretch(obj, "Glyph"), glyph, 40, TextAnchor.MiddleCenter, KitStyle.ButtonText);
-        Clickable(obj, face, onClick).label = text;
-    }
-
-    // Kit buttons sink while pressed, like every other button of the game.
-    static KitButton Clickable(SceneObject obj, Image face, Action onClick)
-    {
-        face.raycastTarget = true;
-        var button = obj.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.onClick.AddListener(onClick);
-        var look = obj.AddComponent<KitButton>();
-        look.button = button;
-        look.face = face;
-        look.normalSprite = face.sprite;
-        return look;
+        KitButton.Wrap(obj, face, onClick).label = text;
     }
 }

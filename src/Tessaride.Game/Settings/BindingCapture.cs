@@ -52,12 +52,12 @@ public sealed class BindingCapture
             if (Kind == CaptureKind.Key && e.kind == InputEventKind.KeyDown && !e.isRepeat && e.key != EngineInput.BackKey)
             {
                 refusal = settings.BindLaneKey(Lane, e.key);
-                LastInputName = InputNames.Of(e.key);
+                LastInputName = KeyLabels.Of(e.key);
             }
             else if (Kind == CaptureKind.Button && e.kind == InputEventKind.GamepadButtonDown)
             {
                 refusal = settings.BindLaneButton(Lane, e.button);
-                LastInputName = InputNames.Of(e.button);
+                LastInputName = GamepadButtonLabels.Of(e.button);
             }
             else continue;
             LastRefusal = refusal;

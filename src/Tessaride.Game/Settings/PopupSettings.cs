@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Input;
 using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
@@ -134,8 +135,8 @@ public sealed class PopupSettings : Popup, ILanguageListener
         {
             bool keyWaiting = capture.Kind == CaptureKind.Key && capture.Lane == lane;
             bool buttonWaiting = capture.Kind == CaptureKind.Button && capture.Lane == lane;
-            Strings.SetTextString(laneKeyTexts[lane], keyWaiting ? "?" : InputNames.Of(settings.laneKeys[lane]));
-            Strings.SetTextString(laneButtonTexts[lane], buttonWaiting ? "?" : InputNames.Of(settings.laneButtons[lane]));
+            Strings.SetTextString(laneKeyTexts[lane], keyWaiting ? "?" : KeyLabels.Of(settings.laneKeys[lane]));
+            Strings.SetTextString(laneButtonTexts[lane], buttonWaiting ? "?" : GamepadButtonLabels.Of(settings.laneButtons[lane]));
             laneKeyFaces[lane].color = keyWaiting ? WaitingTint : Color.White;
             laneButtonFaces[lane].color = buttonWaiting ? WaitingTint : Color.White;
         }

@@ -73,7 +73,14 @@ public sealed class KitButton : Component
 
     static (Button, KitButton) Make(SceneObject obj, string sprite, string? disabledSprite, Action onClick)
     {
-        var face = Picture(obj, sprite, disabledSprite is null ? ImageType.Simple : ImageType.Sliced);
+        var look = Wrap(obj, Picture(obj, sprite, disabledSprite is null ? ImageType.Simple : ImageType.Sliced), onClick);
+        look.disabledSprite = disabledSprite is null ? null : SpriteStore.Load(disabledSprite);
+        return (look.button, look);
+    }
+
+    /// <summary>Makes a picture already on <paramref name="obj"/> a button with the kit's pressed look.</summary>
+    public static KitButton Wrap(SceneObject obj, Image face, Action onClick)
+    {
         face.raycastTarget = true;
         var button = obj.AddComponent<Button>();
         button.targetGraphic = face;
@@ -83,7 +90,6 @@ public sealed class KitButton : Component
         look.button = button;
         look.face = face;
         look.normalSprite = face.sprite;
-        look.disabledSprite = disabledSprite is null ? null : SpriteStore.Load(disabledSprite);
-        return (button, look);
+        return look;
     }
 }
