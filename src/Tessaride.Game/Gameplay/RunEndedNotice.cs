@@ -37,7 +37,7 @@ public sealed class RunEndedNotice : Component, IGameScreens
         Show(true);
     }
 
-    public void ShowJewelCounterAwhile() { }
+    public void ShowJewelCounterAwhile() => UIManager.Instance.SetJewelCurrencyAwhile(1f, true);
 
     public void ReturnToLobby() =>
         SceneControlManager.Instance.LoadSceneAsync(SceneType.Lobby, LoadingType.Fade_Try_Other, LobbyWaitSeconds);

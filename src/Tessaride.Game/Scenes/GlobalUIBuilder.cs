@@ -97,6 +97,7 @@ public static class GlobalUIBuilder
         var manager = canvas.SceneObject.AddComponent<PopupManager>();
         manager.popupParent = container;
         manager.backBlockPanel = backdrop;
+        manager.canvasScaler = canvas.SceneObject.GetComponent<DynamicCanvasScaler>();
         PopupTemplates.RegisterAll(canvas.SceneObject.AddComponent<PopupList>());
     }
 
@@ -105,6 +106,7 @@ public static class GlobalUIBuilder
         var canvas = Layer(root, "Effect layer", EffectDepth);
         var effects = canvas.SceneObject.AddComponent<EffectManager>();
         effects.effectCamera = canvas;
+        effects.effectCanvasScaler = canvas.SceneObject.GetComponent<DynamicCanvasScaler>();
         effects.effectCanvas = Stretch(canvas.SceneObject, "Pictures");
         effects.pictureTemplate = EffectPictureTemplate;
         Templates.Register(EffectPictureTemplate, () =>

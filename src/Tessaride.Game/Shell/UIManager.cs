@@ -40,7 +40,8 @@ public sealed class UIManager : ComponentSingleton<UIManager>
     public SceneObject? getJewelByAdButton;
     public UISpriteLink? UISpriteLink;
 
-    RoutineHandle? showAwhile;
+    bool showingAwhile;
+    float showAwhileLeft;
     readonly List<Action<int>> notifying = new();
 
     public void SetJewelCurrencyLayer(bool isOverLayer)
@@ -62,15 +63,17 @@ public sealed class UIManager : ComponentSingleton<UIManager>
     /// <summary>Shows the counter for a while, then restores the layers for what is in front; a new call replaces a running one.</summary>
     public void SetJewelCurrencyAwhile(float time, bool overLayer)
     {
-        StopRoutine(showAwhile);
-        showAwhile = StartRoutine(ShowAwhile(time, overLayer));
+        SetJewelCurrencyLayer(overLayer);
+        // A timer rather than a routine: a bonus tile calls this mid-run, where nothing may allocate.
+        showAwhileLeft = float.IsFinite(time) && time > 0 ? time : 0;
+        showingAwhile = true;
     }
 
-    IEnumerator<Wait?> ShowAwhile(float time, bool overLayer)
+    void CountDownAwhile()
     {
-        SetJewelCurrencyLayer(overLayer);
-        yield return Wait.Seconds(time);
-        showAwhile = null;
+        showAwhileLeft -= Time.DeltaTime;
+        if (showAwhileLeft > 0) return;
+        showingAwhile = false;
         SetCurrencyLayerByState();
     }
 
@@ -132,6 +135,7 @@ public sealed class UIManager : ComponentSingleton<UIManager>
 
     protected override void Update()
     {
+        if (showingAwhile) CountDownAwhile();
         if (eventOrientation.Count > 0) WatchOrientation();
     }
 

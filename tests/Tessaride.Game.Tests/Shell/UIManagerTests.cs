@@ -130,7 +130,7 @@ public sealed class UIManagerTests : IDisposable
     public void The_counter_shows_the_balance_as_a_plain_number()
     {
         shell.Player.GainJewel(1150);
-        Assert.Equal("1250", JewelCurrencyText.Instance.textJewel.text);
+        Assert.Equal("1250", JewelCurrencyText.Instance.textJewel!.text);
         Assert.Same(JewelCurrencyText.Instance.textJewel.SceneObject.GetComponentInParent<Engine.UI.Canvas>(), shell.UI.jewelCurrencyCamera);
     }
 

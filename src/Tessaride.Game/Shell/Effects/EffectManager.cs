@@ -30,6 +30,8 @@ public sealed class EffectManager : ComponentSingleton<EffectManager>
     public Canvas? effectCamera;
     /// <summary>Holds the flying pictures.</summary>
     public SceneObject? effectCanvas;
+    /// <summary>Turns viewport points into positions on the effect canvas.</summary>
+    public DynamicCanvasScaler? effectCanvasScaler;
     /// <summary>The template name of one flying picture (an image).</summary>
     public string pictureTemplate = "";
 
@@ -103,5 +105,6 @@ public sealed class EffectManager : ComponentSingleton<EffectManager>
     }
 
     /// <summary>A viewport point as a position on the effect canvas (whose pictures are anchored at its lower-left corner).</summary>
-    Vector2 ViewportToCanvas(Vector2 viewport) => viewport * (effectCamera?.size ?? CanvasScaler.ScreenCanvasSize);
+    Vector2 ViewportToCanvas(Vector2 viewport) =>
+        effectCanvasScaler?.ViewPortToCansvasPos(viewport) ?? viewport * CanvasScaler.ScreenCanvasSize;
 }

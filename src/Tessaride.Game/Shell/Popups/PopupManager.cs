@@ -19,6 +19,8 @@ public sealed class PopupManager : ComponentSingleton<PopupManager>
     public SceneObject? popupParent;
     /// <summary>The backdrop, a child of <see cref="popupParent"/>.</summary>
     public SceneObject? backBlockPanel;
+    /// <summary>The popup canvas's screen fit.</summary>
+    public DynamicCanvasScaler? canvasScaler;
 
     /// <summary>Opens the popup of the type on top of the others; null (logged) when the type has no template.</summary>
     public Popup? Open(PopupType type, Action? closeEvent = null)
@@ -78,6 +80,8 @@ public sealed class PopupManager : ComponentSingleton<PopupManager>
     {
         while (openedPopupList.Count > 0) Close();
     }
+
+    public DynamicCanvasScaler? GetCanvasScaler() => canvasScaler;
 
     public Popup? GetCurrentPopup() => openedPopupList.Count > 0 ? openedPopupList[^1] : null;
 

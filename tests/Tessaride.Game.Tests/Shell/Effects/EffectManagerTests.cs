@@ -20,7 +20,7 @@ public sealed class EffectManagerTests : IDisposable
     public void Dispose() => shell.Dispose();
 
     EffectManager Effects => EffectManager.Instance;
-    string Counter => JewelCurrencyText.Instance.textJewel.text;
+    string Counter => JewelCurrencyText.Instance.textJewel!.text;
 
     int FlyingPictures()
     {
