@@ -27,6 +27,29 @@ public static class AssetStore
         catch (Exception e) { Log.Warning($"asset {resourcePath} unreadable: {e.Message}"); return null; }
     }
 
+    /// <summary>
+    /// The UTF-8 bytes of a text asset, or null (logged) when it is absent, unreadable or larger than
+    /// <paramref name="maxBytes"/>; a larger file is refused before it is read.
+    /// </summary>
+    public static byte[]? LoadTextBytes(string resourcePath, long maxBytes)
+    {
+        var file = Resolve(resourcePath, TextExtensions);
+        if (file is null) return null;
+        try
+        {
+            using var stream = File.OpenRead(file);
+            if (stream.Length > maxBytes)
+            {
+                Log.Warning($"asset {resourcePath} refused: {stream.Length} bytes, more than the {maxBytes} allowed");
+                return null;
+            }
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) { Log.Warning($"asset {resourcePath} unreadable: {e.Message}"); return null; }
+    }
+
     public static byte[]? LoadBytes(string resourcePath, params string[] extensions)
     {
         var file = Resolve(resourcePath, extensions.Length == 0 ? [""] : extensions);

@@ -45,15 +45,15 @@ public sealed class GameDataManager : ComponentSingleton<GameDataManager>
         LoadCustomizeItems();
     }
 
-    /// <summary>The parsed song file "JSON/" + name, or null when it is absent or does not parse (both logged).</summary>
+    /// <summary>The parsed song file "JSON/" + name, or null when it is absent, too large or does not parse (each logged).</summary>
     public Song? GetSong(string songName) => LoadSong(songName);
 
     /// <summary><see cref="GetSong"/> without a manager, for tools that only read the catalogue.</summary>
     public static Song? LoadSong(string songName)
     {
         var path = "JSON/" + songName;
-        var text = AssetStore.LoadText(path);
-        return text is null ? null : SongParser.ParseSong(text, path);
+        var bytes = AssetStore.LoadTextBytes(path, SongParser.MaxFileBytes);
+        return bytes is null ? null : SongParser.ParseSong(bytes, path);
     }
 
     /// <summary>The item map of a part, or null for a part outside 0 to 4.</summary>

@@ -29,11 +29,17 @@ public sealed class SongSheetData : ISheetRecord<SongSheetData>
     public static SongSheetData FromRow(SheetRow row) => new()
     {
         id = row.Int("id"),
-        songjsonname = row.Text("songjsonname"),
+        songjsonname = SongFileName(row),
         difficulty = (Difficulty)row.Int("difficulty"),
         tagtype = (TagType)row.Int("tagtype"),
         unlocktype = (UnlockType)row.Int("unlocktype"),
         price = row.Int("price"),
         updateversion = row.Text("updateversion"),
     };
+
+    /// <summary>A row that names no song file could only fail later, as a missing asset: it is refused with the sheet.</summary>
+    static string SongFileName(SheetRow row) =>
+        row.Text("songjsonname") is var name && !string.IsNullOrWhiteSpace(name)
+            ? name
+            : throw new SheetFormatException("column songjsonname names no song file");
 }

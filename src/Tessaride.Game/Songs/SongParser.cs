@@ -68,8 +68,7 @@ public static partial class SongParser
     {
         var song = new Song();
         string? headerError = MissingHeader;
-        string? tracksError = MissingTracks;
-        skipped = 0;
+        var tracks = new TrackReading(MissingTracks, null, 0);
         reader.Read();
         if (reader.TokenType == JsonTokenType.StartObject)
         {
@@ -84,7 +83,7 @@ public static partial class SongParser
                 else if (reader.ValueTextEquals("tracks"u8))
                 {
                     reader.Read();
-                    tracksError = ReadTracks(song, ref reader, out skipped);
+                    tracks = ReadTracks(song, ref reader);
                 }
                 else
                 {
@@ -99,7 +98,10 @@ public static partial class SongParser
         }
         // Only white space may follow the root value; the reader throws on anything else.
         while (reader.Read()) { }
-        if ((headerError ?? tracksError) is { } error) throw new SongFormatException(error);
+        // A malformed file is reported as such before any value out of range.
+        if ((headerError ?? tracks.formatError) is { } error) throw new SongFormatException(error);
+        if ((TempoError(song) ?? tracks.valueError ?? TileError(song)) is { } refusal) throw new SongFormatException(refusal);
+        skipped = tracks.skipped;
         return song;
     }
 
@@ -139,14 +141,13 @@ public static partial class SongParser
     }
 
     /// <summary>The tracks array: every element is read in turn and only the last one's result is kept.</summary>
-    static string? ReadTracks(Song song, ref Utf8JsonReader reader, out int skipped)
+    static TrackReading ReadTracks(Song song, ref Utf8JsonReader reader)
     {
-        skipped = 0;
-        if (!OpensTrackValue(song, ref reader, JsonTokenType.StartArray)) return "tracks is not an array";
-        string? lastTrackError = null;
+        if (!OpensTrackValue(song, ref reader, JsonTokenType.StartArray)) return new("tracks is not an array", null, 0);
+        TrackReading lastTrack = default;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            lastTrackError = ReadTrack(song, ref reader, out skipped);
-        return lastTrackError;
+            lastTrack = ReadTrack(song, ref reader);
+        return lastTrack;
     }
 
     /// <summary>
@@ -162,45 +163,47 @@ public static partial class SongParser
         return false;
     }
 
-    static string? ReadTrack(Song song, ref Utf8JsonReader reader, out int skipped)
+    static TrackReading ReadTrack(Song song, ref Utf8JsonReader reader)
     {
-        skipped = 0;
-        if (!OpensTrackValue(song, ref reader, JsonTokenType.StartObject)) return MissingNotes;
-        string? error = MissingNotes;
+        var notesMissing = new TrackReading(MissingNotes, null, 0);
+        if (!OpensTrackValue(song, ref reader, JsonTokenType.StartObject)) return notesMissing;
+        var reading = notesMissing;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             bool isNotes = reader.ValueTextEquals("notes"u8);
             reader.Read();
-            if (isNotes) error = SetTrackData(song, ref reader, out skipped);
+            if (isNotes) reading = SetTrackData(song, ref reader);
             else reader.Skip();
         }
-        return error;
+        return reading;
     }
+
+    /// <summary>What reading a notes array found: why it is malformed, else the first value out of range, and how many entries it skipped.</summary>
+    public readonly record struct TrackReading(string? formatError, string? valueError, int skipped);
 
     /// <summary>
     /// Reads the notes array the reader stands on, through its end. Groups the entries strictly in file order:
     /// a tile key starts a chord and takes the note keys right after it; a tier marker records a row.
-    /// <paramref name="skipped"/> counts the entries that stood where neither belongs.
-    /// Returns why the array is malformed (the song's lists are then left empty), or null.
+    /// The entries that stand where neither belongs are skipped and counted. When the array is malformed the song's
+    /// lists are left empty.
     /// </summary>
-    public static string? SetTrackData(Song song, ref Utf8JsonReader trackData, out int skipped)
+    public static TrackReading SetTrackData(Song song, ref Utf8JsonReader trackData)
     {
-        skipped = 0;
-        if (!OpensTrackValue(song, ref trackData, JsonTokenType.StartArray)) return "notes is not an array";
+        if (!OpensTrackValue(song, ref trackData, JsonTokenType.StartArray)) return new("notes is not an array", null, 0);
         int depth = trackData.CurrentDepth;
         var scratch = TrackScratch.ForThisThread();
         try
         {
-            skipped = ReadEntries(ref trackData, scratch);
+            string? valueError = null;
+            int skipped = ReadEntries(ref trackData, scratch, ref valueError);
             scratch.MoveTo(song);
-            return null;
+            return new(null, valueError, skipped);
         }
         catch (SongFormatException e)
         {
             // Read on to the array's end, so the rest of the file is still checked and later members still count.
             while (!(trackData.TokenType == JsonTokenType.EndArray && trackData.CurrentDepth == depth)) trackData.Read();
-            skipped = 0;
-            return e.Message;
+            return new(e.Message, null, 0);
         }
         finally
         {
@@ -208,10 +211,12 @@ public static partial class SongParser
         }
     }
 
-    static int ReadEntries(ref Utf8JsonReader reader, TrackScratch scratch)
+    /// <summary>The entries of a notes array; <paramref name="valueError"/> takes the first value out of range.</summary>
+    static int ReadEntries(ref Utf8JsonReader reader, TrackScratch scratch, ref string? valueError)
     {
         int index = 0, skipped = 0;
         Chord? open = null;
+        float lastChordTime = 0f, lastTierTime = 0f;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             if (reader.TokenType != JsonTokenType.StartObject) throw EntryError("name", index, "a string");
@@ -241,6 +246,7 @@ public static partial class SongParser
             }
             if (!hasName) throw EntryError("name", index, "a string");
             if (!hasTime) throw EntryError("time", index, "a 32-bit number");
+            valueError ??= TimeError(time, index);
 
             var kind = KindOf(name);
             if (open is not null && kind == EntryKind.NoteKey)
@@ -253,11 +259,13 @@ public static partial class SongParser
                 open = null;
                 if (kind == EntryKind.TierMarker)
                 {
+                    valueError ??= OrderError(time, ref lastTierTime, index, "tier marker");
                     scratch.tierRows.Add(ToRow(time) + FirstMusicRow);
                 }
                 else if (kind == EntryKind.OctaveZero && GetTileType(name, duration) is var shape && shape != TileGenerateType.None)
                 {
                     if (!hasDuration) throw EntryError("duration", index, "a 32-bit number");
+                    valueError ??= OrderError(time, ref lastChordTime, index, "chord") ?? DurationError(time, duration, index);
                     open = new Chord(shape, time, ToRow(time) + FirstMusicRow, ToRow(duration));
                     scratch.chords.Add(open);
                 }

@@ -1,4 +1,5 @@
 using Tessaride.Data;
+using Tessaride.Songs;
 using Tessaride.Game.Tests.Songs;
 
 namespace Tessaride.Game.Tests.Data;
@@ -54,6 +55,24 @@ public sealed class GameDataManagerTests : IDisposable
         Assert.Single(log.Lines, l => l.Contains("JSON/Broken") && l.Contains("missing member header.name"));
         Assert.Single(log.Lines, l => l.Contains("JSON/Missing"));
         Assert.Single(log.Lines, l => l.Contains("song 3 appears twice"));
+    }
+
+    [Fact]
+    public void Songs_with_values_out_of_range_too_large_files_and_rows_without_a_file_are_refused_and_the_rest_load()
+    {
+        var song = SongText.Of(new SongText.Entry("C0", 0), new SongText.Entry("C4", 0));
+        assets.With("JSON/Morning.json", song)
+            .With("JSON/Still.json", SongText.WithTracks("0,0", "0,0", [new SongText.Entry("C0", 0)]))
+            .With("JSON/Huge.json", new string(' ', (int)SongParser.MaxFileBytes) + "{")
+            .WithSheet("SongSheet", SongRow(0, "Still"), SongRow(1, "Huge"), SongRow(2, ""), SongRow(3, "Morning"));
+        using var log = new LogCapture();
+
+        var catalogue = Build();
+
+        Assert.Equal([3], catalogue.songs.Keys);
+        Assert.Single(log.Lines, l => l.Contains("JSON/Still") && l.Contains("header.slow tempo 0"));
+        Assert.Single(log.Lines, l => l.Contains("JSON/Huge") && l.Contains($"{SongParser.MaxFileBytes + 1} bytes, more than the {SongParser.MaxFileBytes} allowed"));
+        Assert.Single(log.Lines, l => l.Contains("Sheets/SongSheet row 2") && l.Contains("names no song file"));
     }
 
     [Fact]

@@ -6,7 +6,10 @@ namespace Tessaride.Game.Tests.Songs;
 
 using static SongText;
 
-/// <summary>The one-pass parser gives the same song, or the same refusal, as the document-walking parser it replaced.</summary>
+/// <summary>
+/// The one-pass parser gives the same song, or the same refusal, as the document-walking parser it replaced; it also
+/// refuses some songs the old one let through, for values out of range, and only for those.
+/// </summary>
 public class ParserEquivalenceTests
 {
     const string Header = "{\"name\":\"x\",\"slow\":\"1,2\",\"fast\":\"3,4\"}";
@@ -25,8 +28,9 @@ public class ParserEquivalenceTests
     {
         var text = File.ReadAllText(Path.Combine(RepositoryAssets.Root, "JSON", file));
 
-        AssertSame(text);
-        Assert.Equal(Outcome(text, DocumentSongParser.ParseSong), Outcome(Encoding.UTF8.GetBytes(text)));
+        var outcome = Outcome(text, DocumentSongParser.ParseSong);
+        Assert.Equal(outcome, Outcome(text, SongParser.ParseSong));
+        Assert.Equal(outcome, Outcome(Encoding.UTF8.GetBytes(text)));
     }
 
     [Theory]
@@ -86,21 +90,30 @@ public class ParserEquivalenceTests
                 AssertSame(string.Concat(text.AsSpan(0, i), replacement.ToString(), text.AsSpan(i + 1)));
     }
 
-    static void AssertSame(string text) =>
-        Assert.True(Outcome(text, DocumentSongParser.ParseSong) == Outcome(text, SongParser.ParseSong), $"outcomes differ for {text}");
+    static readonly string[] ValueReasons = ["is not between 1 and", "is negative", "is earlier than the", "beyond a day", "the song has no tile"];
 
-    static string Outcome(string text, Func<string, string, Song?> parse)
+    static void AssertSame(string text)
+    {
+        var before = Outcome(text, DocumentSongParser.ParseSong);
+        var after = Outcome(text, SongParser.ParseSong);
+        if (before.Song == "no song" || after.Song != "no song")
+            Assert.True(before == after, $"outcomes differ for {text}: {before} against {after}");
+        else
+            Assert.True(ValueReasons.Any(after.Log.Contains), $"{text} refused for a reason that is not a value out of range: {after.Log}");
+    }
+
+    static (string Song, string Log) Outcome(string text, Func<string, string, Song?> parse)
     {
         using var log = new LogCapture();
         var song = parse(text, "fixture.json");
-        return Describe(song) + " | " + string.Join(" / ", log.Lines);
+        return (Describe(song), string.Join(" / ", log.Lines));
     }
 
-    static string Outcome(byte[] utf8)
+    static (string Song, string Log) Outcome(byte[] utf8)
     {
         using var log = new LogCapture();
         var song = SongParser.ParseSong(utf8, "fixture.json");
-        return Describe(song) + " | " + string.Join(" / ", log.Lines);
+        return (Describe(song), string.Join(" / ", log.Lines));
     }
 
     static string Describe(Song? song)

@@ -68,7 +68,7 @@ public class SongParserTests
     [Fact]
     public void Header_gives_Star_then_Crown_with_their_tempo_pairs()
     {
-        var song = SongParser.ParseSong(WithTracks("96,8", "140, 12"))!;
+        var song = SongParser.ParseSong(WithTracks("96,8", "140, 12", [new Entry("C0", 0)]))!;
 
         Assert.Equal("Fixture", song.name);
         Assert.Equal([ModeType.Star, ModeType.Crown], song.modeList.Keys);
@@ -76,18 +76,16 @@ public class SongParserTests
         var crown = song.modeList[ModeType.Crown];
         Assert.Equal((ModeType.Star, 96, 8, 4, 1), (star.type, star.bpm, star.ppq, star.line, star.songPlayCount));
         Assert.Equal((ModeType.Crown, 140, 12, 4, 2), (crown.type, crown.bpm, crown.ppq, crown.line, crown.songPlayCount));
-        Assert.Empty(song.chordList);
-        Assert.Empty(song.tierUpgradeRowList);
     }
 
     [Fact]
     public void Chords_take_the_note_keys_that_follow_them_in_file_order()
     {
         var song = SongParser.ParseSong(Of(
-            new Entry("C0", 1f, 0.25f),
-            new Entry("C4", 1f),
-            new Entry("E4", 1.125f),
-            new Entry("D0", 0.5f, 0.5f),   // earlier than the chord before it: nothing is sorted
+            new Entry("C0", 0.25f, 0.25f),
+            new Entry("C4", 0.25f),
+            new Entry("E4", 0.375f),
+            new Entry("D0", 0.5f, 0.5f),
             new Entry("F0", 0.5f),          // same time as the chord before it, which is left without notes
             new Entry("G3", 0.25f),         // earlier than its tile key: a negative delay
             new Entry("G0", 0.5f),          // another octave-0 name ends the notes and is skipped
@@ -100,7 +98,7 @@ public class SongParserTests
         Assert.Equal(
             [TileGenerateType.Normal, TileGenerateType.Long_Double, TileGenerateType.Normal_Big, TileGenerateType.Normal],
             song.chordList.Select(c => c.tileGenerateType));
-        Assert.Equal([7, 5, 5, 11], song.chordList.Select(c => c.startRow));
+        Assert.Equal([4, 5, 5, 11], song.chordList.Select(c => c.startRow));
         Assert.Equal([("C4", 0f), ("E4", 0.125f)], song.chordList[0].noteList.Select(n => (n.key, n.delay)));
         Assert.Empty(song.chordList[1].noteList);
         Assert.Equal([("G3", -0.25f)], song.chordList[2].noteList.Select(n => (n.key, n.delay)));
@@ -165,5 +163,104 @@ public class SongParserTests
         Assert.Null(SongParser.ParseSong(text, "broken.json"));
 
         Assert.Contains(reason, Assert.Single(log.Lines));
+    }
+
+    [Theory]
+    [InlineData("0,10", "150,20", "header.slow tempo 0 is not between 1 and 1000 beats per minute")]
+    [InlineData("120,10", "-150,20", "header.fast tempo -150 is not between")]
+    [InlineData("120,10", "1001,20", "header.fast tempo 1001 is not between")]
+    [InlineData("120,0", "150,20", "header.slow tempo step 0 is not between 1 and 1000")]
+    [InlineData("120,10", "150,-4", "header.fast tempo step -4")]
+    [InlineData("120,10", "150,5000", "header.fast tempo step 5000")]
+    public void Tempos_of_zero_below_or_above_a_thousand_are_refused(string slow, string fast, string reason)
+    {
+        using var log = new LogCapture();
+
+        Assert.Null(SongParser.ParseSong(WithTracks(slow, fast, [new Entry("C0", 0)]), "tempo.json"));
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("tempo.json", line);
+        Assert.Contains(reason, line);
+    }
+
+    public static TheoryData<Entry[], string> BadTimes => new()
+    {
+        { [new("C0", -0.25f)], "notes[0].time -0.25 is negative" },
+        { [new("C0", 0), new("C4", -1f)], "notes[1].time -1 is negative" },
+        { [new("C-1", -0.5f), new("C0", 0)], "notes[0].time -0.5 is negative" },
+        { [new("C0", 1f), new("E0", 0.75f)], "notes[1].time 0.75 is earlier than the chord before it (1)" },
+        { [new("C0", 0), new("C-1", 2f), new("E0", 1f), new("C-1", 1f)], "notes[3].time 1 is earlier than the tier marker before it (2)" },
+        { [new("C0", 0, -0.25f)], "notes[0].duration -0.25 is negative" },
+        { [new("C0", 0), new("E0", 1e30f)], "notes[1].time 1E+30 is beyond a day of music (86400 song units)" },
+        { [new("C0", 0), new("C-1", 86401f)], "notes[1].time 86401 is beyond a day" },
+        { [new("C0", 86000f, 500f)], "notes[0].duration 500 ends beyond a day" },
+        { [], "the song has no tile" },
+        { [new("C-1", 0), new("C4", 0), new("G0", 0)], "the song has no tile" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTimes))]
+    public void Negative_backward_endless_times_and_songs_without_a_tile_are_refused(Entry[] entries, string reason)
+    {
+        using var log = new LogCapture();
+
+        Assert.Null(SongParser.ParseSong(Of(entries), "times.json"));
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("song times.json left out", line);
+        Assert.Contains(reason, line);
+    }
+
+    [Fact]
+    public void Times_at_the_limits_are_played()
+    {
+        var song = SongParser.ParseSong(WithTracks("1,1", "1000,1000",
+        [
+            new Entry("C0", 0, 0),
+            new Entry("C4", 0),
+            new Entry("E0", 0, 0.5f),       // chords may share a time
+            new Entry("G3", -0f),           // and a note may sound before its tile is tapped
+            new Entry("C-1", 0),
+            new Entry("C-1", 0),
+            new Entry("F0", 86399f, 1f),     // ends at exactly a day
+        ]), "limits.json");
+
+        Assert.NotNull(song);
+        Assert.Equal(3, song.chordList.Count);
+    }
+
+    [Fact]
+    public void A_malformed_file_is_reported_as_such_before_a_value_out_of_range()
+    {
+        using var log = new LogCapture();
+
+        Assert.Null(SongParser.ParseSong(WithTracks("0,0", "0,0", [new Entry("C0", -1f), new Entry("E0", 1f)]).Replace("\"time\":1", "\"time\":\"1\""), "both.json"));
+
+        Assert.Contains("notes[1].time is missing or not a 32-bit number", Assert.Single(log.Lines));
+    }
+
+    [Theory]
+    [InlineData("0.1")]
+    [InlineData("0.3")]
+    [InlineData("2.675")]
+    [InlineData("1.0000001")]
+    [InlineData("43199.99")]
+    [InlineData("0.99999999")]
+    [InlineData("0.00000011920929")]
+    [InlineData("1234.567")]
+    [InlineData("-0")]
+    [InlineData("0.0")]
+    [InlineData("12.5e-1")]
+    [InlineData("3E2")]
+    public void Times_take_the_single_precision_value_of_their_decimal_text(string number)
+    {
+        var text = "{\"header\":{\"name\":\"n\",\"slow\":\"1,2\",\"fast\":\"3,4\"},\"tracks\":[{\"notes\":["
+            + "{\"name\":\"C0\",\"time\":" + number + ",\"duration\":" + number + "}]}]}";
+
+        var chord = Assert.Single(SongParser.ParseSong(text)!.chordList);
+
+        float expected = float.Parse(number, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(chord.startTime));
+        Assert.Equal(SongParser.ToRow(expected), chord.length);
     }
 }
