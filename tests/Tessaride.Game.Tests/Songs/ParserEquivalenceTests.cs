@@ -106,15 +106,18 @@ public class ParserEquivalenceTests
     {
         using var log = new LogCapture();
         var song = parse(text, "fixture.json");
-        return (Describe(song), string.Join(" / ", log.Lines));
+        return (Describe(song), SongLines(log));
     }
 
     static (string Song, string Log) Outcome(byte[] utf8)
     {
         using var log = new LogCapture();
         var song = SongParser.ParseSong(utf8, "fixture.json");
-        return (Describe(song), string.Join(" / ", log.Lines));
+        return (Describe(song), SongLines(log));
     }
+
+    // Other threads of the process may log meanwhile.
+    static string SongLines(LogCapture log) => string.Join(" / ", log.Lines.Where(l => l.StartsWith("song ", StringComparison.Ordinal)));
 
     static string Describe(Song? song)
     {

@@ -162,7 +162,7 @@ public class SongParserTests
 
         Assert.Null(SongParser.ParseSong(text, "broken.json"));
 
-        Assert.Contains(reason, Assert.Single(log.Lines));
+        Assert.Contains(reason, SongLine(log));
     }
 
     [Theory]
@@ -178,7 +178,7 @@ public class SongParserTests
 
         Assert.Null(SongParser.ParseSong(WithTracks(slow, fast, [new Entry("C0", 0)]), "tempo.json"));
 
-        var line = Assert.Single(log.Lines);
+        var line = SongLine(log);
         Assert.Contains("tempo.json", line);
         Assert.Contains(reason, line);
     }
@@ -206,7 +206,7 @@ public class SongParserTests
 
         Assert.Null(SongParser.ParseSong(Of(entries), "times.json"));
 
-        var line = Assert.Single(log.Lines);
+        var line = SongLine(log);
         Assert.Contains("song times.json left out", line);
         Assert.Contains(reason, line);
     }
@@ -236,7 +236,7 @@ public class SongParserTests
 
         Assert.Null(SongParser.ParseSong(WithTracks("0,0", "0,0", [new Entry("C0", -1f), new Entry("E0", 1f)]).Replace("\"time\":1", "\"time\":\"1\""), "both.json"));
 
-        Assert.Contains("notes[1].time is missing or not a 32-bit number", Assert.Single(log.Lines));
+        Assert.Contains("notes[1].time is missing or not a 32-bit number", SongLine(log));
     }
 
     [Theory]
@@ -263,4 +263,7 @@ public class SongParserTests
         Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(chord.startTime));
         Assert.Equal(SongParser.ToRow(expected), chord.length);
     }
+
+    /// <summary>The parser's one line; other threads of the process may log meanwhile.</summary>
+    static string SongLine(LogCapture log) => Assert.Single(log.Lines, l => l.StartsWith("song ", StringComparison.Ordinal));
 }
