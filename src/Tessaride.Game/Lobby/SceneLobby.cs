@@ -1,4 +1,5 @@
 using Tessaride.Data;
+using Tessaride.Engine.Core;
 using Tessaride.Gameplay;
 using Tessaride.Player;
 using Tessaride.Shell;
@@ -12,6 +13,13 @@ public sealed class SceneLobby : SceneClass
     public const float TutorialWaitSeconds = 4f;
 
     public SceneLobby() => sceneType = SceneType.Lobby;
+
+    /// <summary>The lobby asks for its lower frame rate, which the desktop honours as the battery saver.</summary>
+    public override void OnSceneShow()
+    {
+        base.OnSceneShow();
+        Application.TargetFrameRate = GlobalSetting.LOW_FPS;
+    }
 
     /// <summary>Starts the song in the game scene; a new player's very first game goes through the how-to-play panel.</summary>
     public void PlaySong(SongData song)

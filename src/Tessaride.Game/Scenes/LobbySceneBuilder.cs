@@ -50,7 +50,8 @@ public static class LobbySceneBuilder
         var logo = Place(header, "Logo", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, ShellArt.LogoSize * 0.42f);
         Picture(logo, ShellArt.Logo);
         // Left of the jewel counter.
-        Place(header, SettingsSlotName, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-CounterRoom, 0), new Vector2(140, 140));
+        var slot = Place(header, SettingsSlotName, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-CounterRoom, 0), new Vector2(140, 140));
+        SettingsGear.Add(slot);
     }
 
     static void AddSongList(SceneObject column, SceneLobby lobby)
@@ -81,7 +82,6 @@ public static class LobbySceneBuilder
 
     static void AddSongButton(SceneObject content, SceneLobby lobby, SongData song, int index)
     {
-        var strings = LocalizingStringManager.Instance;
         var row = Place(content, "Song " + song.song.name, new Vector2(0.5f, 1), new Vector2(0.5f, 1),
             new Vector2(0, -index * (RowHeight + RowGap)), new Vector2(0, RowHeight));
         row.rectTransform.anchorMin = new Vector2(0, 1);
@@ -100,22 +100,16 @@ public static class LobbySceneBuilder
         Picture(note, "Sprites/UI/icon_music");
 
         var name = Place(row, "Name", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(186, 0), new Vector2(560, 76));
-        var nameText = FittedLabel(name, "", 52, TextAnchor.LowerLeft, Ink);
-        strings.SetTextString(nameText, strings.GetSongName(song.id));
+        var labels = row.AddComponent<SongRowLabels>();
+        labels.nameText = FittedLabel(name, "", 52, TextAnchor.LowerLeft, Ink);
         var detail = Place(row, "Detail", new Vector2(0, 0.5f), new Vector2(0, 1), new Vector2(186, -6), new Vector2(560, 56));
-        var detailText = FittedLabel(detail, "", 36, TextAnchor.UpperLeft, Muted, bold: false);
-        strings.SetTextString(detailText, $"{Composer(strings.GetSongInfo(song.id))} · {strings.GetLangValue("Difficulty_" + song.difficulty)}");
+        labels.detailText = FittedLabel(detail, "", 36, TextAnchor.UpperLeft, Muted, bold: false);
+        labels.song = song;
+        labels.Show();
 
         var play = Place(row, "Play", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, 4), new Vector2(200, 112));
         Picture(play, "Sprites/UI/button_green", ImageType.Sliced);
         var icon = Place(play, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(64, 64));
         Picture(icon, "Sprites/UI/icon_play");
-    }
-
-    // The song line reads "Composer - Title".
-    static string Composer(string info)
-    {
-        int hyphen = info.IndexOf('-');
-        return hyphen > 0 ? info[..hyphen].Trim() : "";
     }
 }
