@@ -5,7 +5,7 @@ using Tessaride.Bench.Songs;
 
 if (args is ["audio-e2e", .. var rest]) return AudioEndToEnd.Run(rest);
 if (args is ["song-parse"]) return SongParseRun.Run();
-if (args is ["crown-run", .. var options]) return CrownRun.Run(options.Contains("--allocations"));
+if (args is ["crown-run", .. var options]) return CrownRun.Run(options);
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

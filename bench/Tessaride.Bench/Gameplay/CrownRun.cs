@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tessaride.Bench.Songs;
 using Tessaride.Data;
@@ -8,6 +7,7 @@ using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Platform;
+using Tessaride.Engine.Randomness;
 using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
 using Tessaride.Player;
@@ -18,38 +18,53 @@ using Tessaride.Songs;
 namespace Tessaride.Bench.Gameplay;
 
 /// <summary>
-/// A whole Crown run of the longest shipped song, played by the automatic player at a fixed 1/60 s frame time:
-/// update time per frame (median, p99), managed bytes allocated per frame after the first loop, and the pool's
-/// object counts after each loop. Run with <c>crown-run</c> (<c>--allocations</c> lists the frames that allocated).
+/// A whole Crown run of the longest shipped song, played by the automatic player at a fixed 1/60 s frame time with
+/// a seeded generator, so every run plays the same board and the same number of frames: update time per frame
+/// (median, p99, maximum, frames over 1 ms), managed bytes allocated in loops 2 and later on the main thread and on
+/// all other threads, the run-end frame (the save) on its own, and the pool's object counts after each loop.
+/// Run with <c>crown-run</c> (<c>--allocations</c> lists the frames that allocated, <c>--seed N</c> picks the board).
 /// </summary>
 static class CrownRun
 {
     const float FrameSeconds = 1f / 60f;
     const int MaxFrames = 60 * 60 * 20;
+    const int DefaultSeed = 12;
+    const double SlowFrameMs = 1.0;
+    // Long enough for the analytics and save writers to finish what the run's end handed them.
+    static readonly TimeSpan AfterEndSettle = TimeSpan.FromMilliseconds(500);
 
-    /// <param name="listAllocations">also print every frame after the first loop that allocated</param>
-    public static int Run(bool listAllocations)
+    public static int Run(string[] options)
     {
+        bool listAllocations = options.Contains("--allocations");
+        int seed = SeedOption(options);
         string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-bench-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(FrameSeconds);
         UISystem.Install();
         AssetStore.Root = ShippedSongs.AssetsRoot;
         DataFolder.Override(dataFolder);
         Log.MinimumLevel = LogLevel.Warning;
+        GameRandom.Use(new Random(seed));
         try
         {
-            return Play(host, listAllocations);
+            return Play(host, seed, listAllocations);
         }
         finally
         {
             AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5));
+            GameRandom.Use(null);
             DataFolder.Override(null);
             try { Directory.Delete(dataFolder, recursive: true); }
             catch (IOException) { }
         }
     }
 
-    static int Play(HeadlessHost host, bool listAllocations)
+    static int SeedOption(string[] options)
+    {
+        int at = Array.IndexOf(options, "--seed");
+        return at >= 0 && at + 1 < options.Length && int.TryParse(options[at + 1], CultureInfo.InvariantCulture, out int seed) ? seed : DefaultSeed;
+    }
+
+    static int Play(HeadlessHost host, int seed, bool listAllocations)
     {
         StartManagers();
         var song = Longest();
@@ -60,45 +75,67 @@ static class CrownRun
         }
         var mixer = new AudioMixer();
         var capture = new CaptureAudioOutput(mixer, host.ClockNs);
+        var audioBuffer = new float[(int)Math.Round(FrameSeconds * AudioFormat.SampleRate) * AudioFormat.Channels];
         GameSceneBuilder.Load(song, ModeType.Crown, playAutomatically: true);
         SoundManager.Instance.audioSource.Mixer = mixer;
 
         var game = GameManager.Instance;
-        var frameTimes = new List<double>(MaxFrames);
-        long allocatedAfterFirstLoop = 0;
-        int framesAfterFirstLoop = 0, allocatingFrames = 0, loopsSeen = 0;
-        var stopwatch = new Stopwatch();
-        Console.WriteLine($"crown-run: {song.song.name}, {song.song.chordList.Count} chords, Crown {song.song.modeList[ModeType.Crown].bpm} bpm");
+        var frameTimes = new double[MaxFrames];
+        var meter = new FrameMeter();
+        var wholeRun = new FrameTally(SlowFrameMs);
+        var laterLoops = new FrameTally(SlowFrameMs);
+        int loopsSeen = 0;
+        Console.WriteLine($"crown-run: {song.song.name}, {song.song.chordList.Count} chords, Crown {song.song.modeList[ModeType.Crown].bpm} bpm, seed {seed}");
         while (!game.isEndGame && host.FramesRun < MaxFrames)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            stopwatch.Restart();
+            meter.Begin();
             host.Step();
-            stopwatch.Stop();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            frameTimes.Add(stopwatch.Elapsed.TotalMilliseconds);
+            meter.End();
+            int frame = host.FramesRun;
+            frameTimes[frame - 1] = meter.LastMilliseconds;
+            wholeRun.Add(frame, meter.LastMilliseconds, meter.LastMainBytes, meter.LastOtherBytes);
             if (game.songPlayCount >= 1 && !game.isEndGame)
             {
-                allocatedAfterFirstLoop += allocated;
-                if (allocated > 0) allocatingFrames++;
-                if (allocated > 0 && listAllocations) Console.WriteLine($"frame {host.FramesRun}: {allocated} B, score {game.currentScore}, tier {game.currentTier}, bonus {game.isBonusTime}");
-                framesAfterFirstLoop++;
+                laterLoops.Add(frame, meter.LastMilliseconds, meter.LastMainBytes, meter.LastOtherBytes);
+                if (listAllocations && meter.LastMainBytes + meter.LastOtherBytes > 0)
+                    Console.WriteLine($"frame {frame}: main {meter.LastMainBytes} B, others {meter.LastOtherBytes} B, score {game.currentScore}, tier {game.currentTier}, bonus {game.isBonusTime}");
             }
             if (game.songPlayCount != loopsSeen)
             {
                 loopsSeen = game.songPlayCount;
-                Console.WriteLine($"after loop {loopsSeen} (frame {host.FramesRun}): pool {PoolSizes()}");
+                Console.WriteLine($"after loop {loopsSeen} (frame {frame}): pool {PoolSizes()}");
             }
-            capture.Render((int)(FrameSeconds * AudioFormat.SampleRate));
+            capture.Render(audioBuffer);
         }
-        Console.WriteLine($"end (frame {host.FramesRun}): tier {game.currentTier}, score {game.currentScore}, pool {PoolSizes()}");
-        frameTimes.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"update per frame: median {Percentile(frameTimes, 0.5):F3} ms, p99 {Percentile(frameTimes, 0.99):F3} ms over {frameTimes.Count} frames"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"allocated after the first loop: {allocatedAfterFirstLoop} bytes over {framesAfterFirstLoop} frames ({(framesAfterFirstLoop > 0 ? allocatedAfterFirstLoop / (double)framesAfterFirstLoop : 0):F1} bytes per frame), in {allocatingFrames} frames"));
+        int frames = host.FramesRun;
+        Console.WriteLine($"end (frame {frames}): tier {game.currentTier}, score {game.currentScore}, pool {PoolSizes()}");
+        var endFrame = (ms: meter.LastMilliseconds, main: meter.LastMainBytes, others: meter.LastOtherBytes);
+        long othersAfterEnd = OtherThreadsBytesDuring(AfterEndSettle);
+
+        var sorted = frameTimes.AsSpan(0, frames);
+        sorted.Sort();
+        Console.WriteLine(Invariant(
+            $"frames played: {frames} (seed {seed})"));
+        Console.WriteLine(Invariant(
+            $"update per frame: median {Percentile(sorted, 0.5):F3} ms, p99 {Percentile(sorted, 0.99):F3} ms, max {wholeRun.MaxMilliseconds:F3} ms (frame {wholeRun.SlowestFrame}), {wholeRun.SlowFrames} frames over {SlowFrameMs:F0} ms"));
+        Console.WriteLine(Invariant(
+            $"loops 2 and later (frames {laterLoops.FirstFrame}-{laterLoops.LastFrame}, {laterLoops.Frames} frames): max {laterLoops.MaxMilliseconds:F3} ms (frame {laterLoops.SlowestFrame}), {laterLoops.SlowFrames} frames over {SlowFrameMs:F0} ms"));
+        Console.WriteLine(Invariant(
+            $"allocated in loops 2 and later (goal 0 B): main thread {laterLoops.MainBytes} B in {laterLoops.MainAllocatingFrames} frames, other threads {laterLoops.OtherBytes} B in {laterLoops.OtherAllocatingFrames} frames"));
+        Console.WriteLine(Invariant(
+            $"run-end frame (frame {frames}, the save): {endFrame.ms:F3} ms, main thread {endFrame.main} B, other threads {endFrame.others} B in the frame and {othersAfterEnd} B in the {AfterEndSettle.TotalSeconds:F1} s after"));
         return game.isEndGame && game.currentTier == TierInfo.GetMaxTier() ? 0 : 1;
     }
+
+    static long OtherThreadsBytesDuring(TimeSpan span)
+    {
+        long main = GC.GetAllocatedBytesForCurrentThread();
+        long total = GC.GetTotalAllocatedBytes(precise: true);
+        Thread.Sleep(span);
+        return GC.GetTotalAllocatedBytes(precise: true) - total - (GC.GetAllocatedBytesForCurrentThread() - main);
+    }
+
+    static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     // A returning player: the Crown start tile is offered only after the first launch.
     static void StartManagers()
@@ -129,6 +166,6 @@ static class CrownRun
         return string.Join(", ", counts.Select(c => $"{c.Key} {c.Value}"));
     }
 
-    static double Percentile(List<double> sorted, double p) =>
-        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
+    static double Percentile(ReadOnlySpan<double> sorted, double p) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 }

@@ -4,7 +4,7 @@ using Tessaride.Songs;
 
 namespace Tessaride.Bench.Songs;
 
-/// <summary>Drawing the lanes of a board layout, reported per chord.</summary>
+/// <summary>Drawing the lanes of a board layout, reported per chord, with a new result and with the board's reused buffer.</summary>
 [MemoryDiagnoser]
 public class LanePlacementBenchmarks
 {
@@ -20,6 +20,12 @@ public class LanePlacementBenchmarks
         chords = Enumerable.Range(0, Chords).Select(i => song.chordList[i % song.chordList.Count]).ToList();
     }
 
-    [Benchmark(OperationsPerInvoke = Chords)]
+    readonly LanePlacementBuffer buffer = new();
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Chords)]
     public int GetTilePosList() => SongParser.GetTilePosList(chords, 4).Length;
+
+    /// <summary>As the board lays out each loop: the buffer's arrays are reused, so nothing is allocated.</summary>
+    [Benchmark(OperationsPerInvoke = Chords)]
+    public int GetTilePosListReusingBuffer() => SongParser.GetTilePosList(chords, 4, buffer).Length;
 }

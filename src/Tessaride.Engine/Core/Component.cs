@@ -42,6 +42,8 @@ public abstract class Component
     /// <summary>The frame during which the component was added; it first updates in the frame after.</summary>
     internal int AddedFrame { get; private set; }
     internal int RunningRoutineCount;
+    /// <summary>The event-handler interfaces this component's type implements (see <see cref="EventHandlerTable"/>).</summary>
+    internal int HandledEvents { get; private set; }
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -58,6 +60,9 @@ public abstract class Component
     /// <summary>Starts a timed routine: it runs at once up to its first wait, then resumes on later frames.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait?> routine) => Routines.Start(this, routine);
 
+    /// <summary>Runs a routine of this component again from its start, on the same handle (see <see cref="Routines.Restart"/>).</summary>
+    public RoutineHandle RestartRoutine(RoutineHandle handle) => handle.Owner == this ? Routines.Restart(handle) : handle;
+
     public void StopRoutine(RoutineHandle? handle)
     {
         if (handle is not null && handle.Owner == this) Routines.Stop(handle);
@@ -69,6 +74,7 @@ public abstract class Component
     {
         owner = obj;
         AddedFrame = Time.FrameCount;
+        HandledEvents = EventHandlerTable.MaskOf(GetType());
     }
 
     /// <summary>Brings Awake/OnEnable/OnDisable in line with the owner's current state.</summary>

@@ -16,6 +16,7 @@ public sealed class RoutineHandle
     public bool IsRunning { get; internal set; } = true;
 
     internal bool IsStepping;
+    internal bool IsListed;
     internal bool HasWaiters;
     internal int WaitFrame;
     internal Wait? CurrentWait;

@@ -25,10 +25,54 @@ internal static class Routines
             handle.IsRunning = false;
             return handle;
         }
-        running.Add(handle);
-        owner.RunningRoutineCount++;
-        Step(handle);
+        Run(handle);
         return handle;
+    }
+
+    /// <summary>
+    /// Runs a routine again from its start on the same handle and body, so recurring routines allocate nothing.
+    /// A run in progress is stopped first. The body must support <see cref="System.Collections.IEnumerator.Reset"/>
+    /// (compiler iterators do not); a routine waiting for this handle waits for the new run as well.
+    /// </summary>
+    public static RoutineHandle Restart(RoutineHandle handle)
+    {
+        var owner = handle.Owner;
+        if (handle.IsStepping)
+        {
+            Log.Warning($"Routine of {owner.GetType().Name} on '{owner.SceneObject.name}' not restarted from inside its own step");
+            return handle;
+        }
+        Stop(handle);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine of {owner.GetType().Name} on '{owner.SceneObject.name}' not restarted: the object is inactive or destroyed");
+            return handle;
+        }
+        try
+        {
+            handle.Body.Reset();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Routine of {owner.GetType().Name} on '{owner.SceneObject.name}' cannot restart: {e.Message}");
+            return handle;
+        }
+        handle.IsRunning = true;
+        handle.HasWaiters = false;
+        Run(handle);
+        return handle;
+    }
+
+    // A handle restarted before the end-of-pass sweep is still listed, and keeps its place in the order.
+    static void Run(RoutineHandle handle)
+    {
+        if (!handle.IsListed)
+        {
+            running.Add(handle);
+            handle.IsListed = true;
+        }
+        handle.Owner.RunningRoutineCount++;
+        Step(handle);
     }
 
     public static void Stop(RoutineHandle handle)
@@ -169,11 +213,17 @@ internal static class Routines
     {
         if (!anyEnded) return;
         anyEnded = false;
-        running.RemoveAll(static handle => !handle.IsRunning);
+        running.RemoveAll(static handle =>
+        {
+            if (handle.IsRunning) return false;
+            handle.IsListed = false;
+            return true;
+        });
     }
 
     public static void Reset()
     {
+        foreach (var handle in running) handle.IsListed = false;
         running.Clear();
         anyEnded = false;
         resuming = false;

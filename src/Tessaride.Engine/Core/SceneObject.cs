@@ -35,6 +35,9 @@ public sealed class SceneObject
     /// <summary>Children in sibling order, which is draw order.</summary>
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>Makes room for this many children now, so a parent filled from a pool in play does not grow its list then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>The template this object was built from, or null.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Input;
@@ -16,13 +17,15 @@ namespace Tessaride.Engine.UI;
 public static class EventSystem
 {
     public const float DragThreshold = 10f;
+    // Room for the mouse, the lane keys and the automatic player's fingers without growing in play.
+    const int PointerCapacity = 32;
 
-    static readonly Dictionary<int, PointerEventData> pointers = new();
+    static readonly Dictionary<int, PointerEventData> pointers = MousePrepared(new Dictionary<int, PointerEventData>(PointerCapacity));
 
     /// <summary>The selected object (a pressed selectable; a text field being edited).</summary>
     public static SceneObject? SelectedObject { get; private set; }
 
-    /// <summary>Pointer state by id, or null before that pointer's first event.</summary>
+    /// <summary>Pointer state by id, or null before that pointer's first event unless it was prepared (the mouse always is).</summary>
     public static PointerEventData? GetPointer(int pointerId) => pointers.GetValueOrDefault(pointerId);
 
     /// <summary>Whether the canvas point lies over a raycast target.</summary>
@@ -76,7 +79,20 @@ public static class EventSystem
     public static void Reset()
     {
         pointers.Clear();
+        MousePrepared(pointers);
         SelectedObject = null;
+    }
+
+    static Dictionary<int, PointerEventData> MousePrepared(Dictionary<int, PointerEventData> table)
+    {
+        table[Input.Input.MousePointerId] = new PointerEventData(Input.Input.MousePointerId);
+        return table;
+    }
+
+    /// <summary>Makes the state of these pointers now (at scene load), so their first press in play allocates nothing.</summary>
+    public static void PreparePointers(int firstId, int count)
+    {
+        for (int id = firstId; id < firstId + count; id++) Pointer(id);
     }
 
     static PointerEventData Pointer(int id)
@@ -160,11 +176,11 @@ public static class EventSystem
         return null;
     }
 
-    static bool HasHandler<T>(SceneObject node) where T : class
+    static bool HasHandler<T>(SceneObject node) where T : class, IEventHandler
     {
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T && components[i].isActiveAndEnabled) return true;
+            if (EventHandlerTable.Handles<T>(components[i]) && components[i].isActiveAndEnabled) return true;
         return false;
     }
 
@@ -176,8 +192,9 @@ public static class EventSystem
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not T handler || !components[i].isActiveAndEnabled) continue;
-            try { call(handler, data); }
+            var component = components[i];
+            if (!EventHandlerTable.Handles<T>(component) || !component.isActiveAndEnabled) continue;
+            try { call(Unsafe.As<T>(component), data); }
             catch (Exception ex) { Log.Error($"{typeof(T).Name} on '{target.name}' failed: {ex}"); }
         }
         return target;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.UI;
 using Tessaride.Songs;
 using EngineInput = Tessaride.Engine.Input.Input;
 
@@ -33,6 +34,8 @@ public sealed class AutoPlayer : Component
     readonly Finger[] fingers = new Finger[FingerCount];
 
     static GameBoardManager Board => GameBoardManager.Instance;
+
+    protected override void Awake() => EventSystem.PreparePointers(FirstPointerId, FingerCount);
 
     protected override void Update()
     {

@@ -10,6 +10,7 @@ public sealed partial class GameBoardManager
 {
     // The note halves of each double chord, split once so later loops allocate nothing.
     readonly Dictionary<Chord, (List<Note> left, List<Note> right)> doubleNotes = new();
+    // Sized to the song when its board is set: the rows between the last two tier rows can be many.
     readonly List<int> presentBoxCandidates = new(32);
 
     public void GenerateChord(Chord chord, int col)
@@ -156,7 +157,7 @@ public sealed partial class GameBoardManager
 
     public void ReStartBoard()
     {
-        putTilePosList = SongParser.GetTilePosList(chordList, totalLine);
+        putTilePosList = SongParser.GetTilePosList(chordList, totalLine, lanePlacement);
         SetPresentBoxRow();
         BoardOffset = BoardHeight;
         createChordIndex = 0;

@@ -21,6 +21,7 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
     public RectTransform board = null!;
     public List<Chord> chordList = [];
     public int[] putTilePosList = [];
+    readonly LanePlacementBuffer lanePlacement = new();
     public int presentBoxRow = -1;
     public float goalBPM;
     public float currentBPM;
@@ -30,6 +31,7 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
     public readonly List<Tile> createdTile = new(64);
     public int bonusTileCountMax = 9;
     public int bonusTileCountMin = 3;
+    const int StartAndRestartTiles = 4;
     public int createChordIndex;
 
     public string startTileTemplate = TileTemplates.Start;
@@ -65,13 +67,14 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
         createChordIndex = 0;
         totalLine = lineCount;
         chordList = song.chordList;
+        presentBoxCandidates.EnsureCapacity(chordList.Count);
         tileWidth = UIReferenceWidth / totalLine;
         tileHeight = tileWidth * tileRatio;
         maxTileRow = BoardHeight / tileHeight + 1;
         board.anchoredPosition = Vector2.Zero;
         GameLine.Instance.SetLine(lineCount);
         FillPool();
-        putTilePosList = SongParser.GetTilePosList(chordList, totalLine);
+        putTilePosList = SongParser.GetTilePosList(chordList, totalLine, lanePlacement);
         SetPresentBoxRow();
         GenerateStartTile(song);
         while (createChordIndex < chordList.Count && chordList[createChordIndex].startRow <= maxTileRow)
@@ -91,6 +94,8 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
         pool.GenerateInAdvance(longBigTileTemplate, n);
         pool.GenerateInAdvance(bonusTileTemplate, bonusTileCountMax);
         pool.GenerateInAdvance(presentBoxTileTemplate, 1);
+        // A bonus row over a full board holds more tiles than play did before: make the board's room now.
+        board.Owner.ReserveChildren(5 * n + bonusTileCountMax + StartAndRestartTiles);
     }
 
     public void MoveBoard()

@@ -47,6 +47,8 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
     public IGameScreens screens = null!;
 
     RoutineHandle? gameLoop;
+    RoutineHandle? backgroundFade;
+    readonly TierBackgroundFade backgroundFadeSteps = new();
 
     static GameBoardManager Board => GameBoardManager.Instance;
     static PlayerDataManager Player => PlayerDataManager.Instance;
@@ -73,6 +75,8 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         getPresentBoxCount = restartCount = restartFreeCount = collectedJewel = songPlayCount = 0;
         isStartGame = isPlaying = isBonusTime = isEndGame = false;
         if (gameLoop is not null) StopRoutine(gameLoop);
+        StopRoutine(backgroundFade);
+        backgroundFadeSteps.Forget();
         ingameStateUI?.ResetScore();
         homeButton?.SetActive(true);
         songTitle?.Show(currentSong);
@@ -161,27 +165,18 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         if (currentTier / TierInfo.oneStepTierSize > songPlayCount) return;
         currentTier++;
         Board.goalBPM += currentMode.ppq;
-        StartRoutine(ChangeBackground(currentTier - 1, currentTier));
+        ChangeBackground(currentTier - 1, currentTier);
         if (currentTier > TierInfo.GetMaxTier()) return;
         ingameStateUI?.ShowTier(currentTier);
         Player.SetSongTier(currentSong.id, currentTier);
     }
 
-    IEnumerator<Wait?> ChangeBackground(int outIndex, int inIndex)
+    void ChangeBackground(int outIndex, int inIndex)
     {
-        if (outIndex < 0 || inIndex < 0 || outIndex >= backgrounds.Length || inIndex >= backgrounds.Length) yield break;
-        var outgoing = backgrounds[outIndex];
-        var incoming = backgrounds[inIndex];
-        if (outgoing is null || incoming is null) yield break;
-        outgoing.SceneObject.SetActive(true);
-        incoming.SceneObject.SetActive(true);
-        incoming.color = new Color(1, 1, 1, 0);
-        while (incoming.color.a < 1)
-        {
-            incoming.color = incoming.color with { a = Math.Min(1f, incoming.color.a + Time.DeltaTime) };
-            yield return null;
-        }
-        outgoing.SceneObject.SetActive(false);
+        if (outIndex < 0 || inIndex < 0 || outIndex >= backgrounds.Length || inIndex >= backgrounds.Length) return;
+        if (backgrounds[outIndex] is not { } outgoing || backgrounds[inIndex] is not { } incoming) return;
+        backgroundFadeSteps.Prepare(outgoing, incoming);
+        backgroundFade = backgroundFade is null ? StartRoutine(backgroundFadeSteps) : RestartRoutine(backgroundFade);
     }
 
     public void SongClear()

@@ -17,6 +17,7 @@ public sealed class InGameStateUI : Component
     public Text? textScore;
     Sequence? scorePop;
     RoutineHandle? tierShow;
+    TierShow? tierShowSteps;
 
     protected override void Start()
     {
@@ -43,20 +44,34 @@ public sealed class InGameStateUI : Component
         scorePop?.Restart();
     }
 
+    /// <summary>Shows the tier in place of the score for three seconds; a new tier during that time starts the three seconds again.</summary>
     public void ShowTier(int tier)
     {
-        if (tierShow is not null) StopRoutine(tierShow);
-        tierShow = StartRoutine(TierShow(tier));
+        tierShowSteps ??= new TierShow(this);
+        tierShowSteps.tier = tier;
+        tierShow = tierShow is null ? StartRoutine(tierShowSteps) : RestartRoutine(tierShow);
     }
 
-    IEnumerator<Wait?> TierShow(int tier)
+    // Reused for every tier of the run, so an upgrade in play allocates nothing.
+    sealed class TierShow(InGameStateUI ui) : RestartableRoutine
     {
-        textScore?.SceneObject.SetActive(false);
-        tierUI?.SceneObject.SetActive(true);
-        tierUI?.ShowTier(tier, false);
-        yield return Wait.Seconds(TierShowSeconds);
-        textScore?.SceneObject.SetActive(true);
-        tierUI?.SceneObject.SetActive(false);
-        tierShow = null;
+        static readonly Wait ShowTime = Wait.Seconds(TierShowSeconds);
+
+        public int tier;
+
+        protected override bool Step(int step, out Wait? wait)
+        {
+            wait = ShowTime;
+            if (step == 0)
+            {
+                ui.textScore?.SceneObject.SetActive(false);
+                ui.tierUI?.SceneObject.SetActive(true);
+                ui.tierUI?.ShowTier(tier, false);
+                return true;
+            }
+            ui.textScore?.SceneObject.SetActive(true);
+            ui.tierUI?.SceneObject.SetActive(false);
+            return false;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Input;
+using Tessaride.Engine.UI;
 using Tessaride.Settings;
 using Tessaride.Shell.Popups;
 using EngineInput = Tessaride.Engine.Input.Input;
@@ -28,6 +29,7 @@ public sealed class LaneKeyInput : ComponentSingleton<LaneKeyInput>
         var settings = SettingsManager.Instance.settings;
         laneKeys = settings.laneKeys;
         laneButtons = settings.laneButtons;
+        EventSystem.PreparePointers(FirstPointerId, pressed.Length);
     }
 
     /// <summary>Hands a key event to the lane keys of the game scene, if one is open; true when it was a lane key.</summary>

@@ -14,6 +14,8 @@ public sealed class SFXList : ComponentSingleton<SFXList>
     public readonly List<AudioClip> listSFXClip = [];
     public readonly Dictionary<string, AudioClip?> dicSFXList = new(StringComparer.Ordinal);
     readonly AudioClipCache cache = new();
+    // The resource paths of preloaded names, made with the preload so that a first play builds no string.
+    readonly Dictionary<string, string> preloadedPaths = new(StringComparer.Ordinal);
 
     protected override void Awake()
     {
@@ -26,7 +28,7 @@ public sealed class SFXList : ComponentSingleton<SFXList>
     public AudioClip? GetSFX(string type)
     {
         if (dicSFXList.TryGetValue(type, out var clip)) return clip;
-        clip = cache.Load(SoundFolder + type);
+        clip = cache.Load(preloadedPaths.Remove(type, out var path) ? path : SoundFolder + type);
         dicSFXList[type] = clip;
         return clip;
     }
@@ -36,7 +38,14 @@ public sealed class SFXList : ComponentSingleton<SFXList>
     {
         var paths = new List<string>();
         foreach (var name in names)
-            if (!dicSFXList.ContainsKey(name)) paths.Add(SoundFolder + name);
+        {
+            if (dicSFXList.ContainsKey(name)) continue;
+            string path = SoundFolder + name;
+            paths.Add(path);
+            preloadedPaths[name] = path;
+        }
+        // Each name enters the table at its first play; the room is made now so that play does not grow it.
+        dicSFXList.EnsureCapacity(dicSFXList.Count + paths.Count);
         cache.PreloadInBackground(paths);
     }
 }

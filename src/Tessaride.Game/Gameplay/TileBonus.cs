@@ -9,14 +9,14 @@ namespace Tessaride.Gameplay;
 public sealed class TileBonus : Tile
 {
     public const string GetSound = "tsrd_ingame_bonus_time_tile_get";
-    static readonly RewardInfo OneJewel = new(RewardType.Jewel, 1, -1);
+    readonly RewardInfo oneJewel = new(RewardType.Jewel, 1, -1);
 
     public override void OnPress(long pressTimestampNs)
     {
         if (isClearTile || !Game.isPlaying) return;
         isClearTile = true;
         SoundManager.Instance.PlaySFXAt(GetSound, pressTimestampNs);
-        PlayerDataManager.Instance.GetReward(OneJewel, EarnedBy.BonusTile);
+        PlayerDataManager.Instance.GetReward(oneJewel, EarnedBy.BonusTile);
         Game.collectedJewel++;
         SetAlpha(0f);
         Game.screens.ShowJewelCounterAwhile();

@@ -19,6 +19,9 @@ public class TileLong : Tile
     // Score texts "+0" … "+63" are made once; longer holds format their own.
     static readonly string[] ScoreTexts = Enumerable.Range(0, 64).Select(n => "+" + n).ToArray();
 
+    /// <summary>Sound spots a hold's line has room for from the start: one per distinct note time, more than the songs' longest holds.</summary>
+    public const int SoundSpotRoom = 16;
+
     public bool isTouching;
     public int originFontSize;
     public float originTileWidth;

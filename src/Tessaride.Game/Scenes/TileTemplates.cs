@@ -106,6 +106,7 @@ public static class TileTemplates
         tile.touchEffect = glow;
 
         var soundLine = Stretch(root, "Sound line");
+        soundLine.ReserveChildren(TileLong.SoundSpotRoom);
         tile.soundLine = soundLine;
 
         var ring = Place(root, "Press ring", new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Lane, Lane));

@@ -1,5 +1,8 @@
+using Tessaride.Ads;
+using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Platform;
+using Tessaride.Rewards;
 using Tessaride.Player;
 using Tessaride.Services.Analytics;
 using Tessaride.Services.AppEventCommonParam;
@@ -80,6 +83,25 @@ public sealed partial class AppEventManager : ComponentSingleton<AppEventManager
 
     /// <summary>Waits until the events sent so far are delivered, at most the timeout.</summary>
     public bool FlushEvents(TimeSpan timeout) => delivery?.Flush(timeout) ?? true;
+
+    protected override void Awake() => PrepareEnumNames();
+
+    // Every enum an event names; the lookups' tables are built at load rather than at the first event in play.
+    static void PrepareEnumNames()
+    {
+        EnumName.Prepare<ParamType>();
+        EnumName.Prepare<AdsType>();
+        EnumName.Prepare<AdPlacement>();
+        EnumName.Prepare<ADCompletedSteps>();
+        EnumName.Prepare<OpenPopupCustomizeWhere>();
+        EnumName.Prepare<CustomizePart>();
+        EnumName.Prepare<EarnedBy>();
+        EnumName.Prepare<ConsumedBy>();
+        EnumName.Prepare<CostType>();
+        EnumName.Prepare<RewardType>();
+        EnumName.Prepare<SessionStartedAs>();
+        EnumName.Prepare<PopupDailySpin.AccessedBy>();
+    }
 
     protected override void OnApplicationQuit() => FlushEvents(QuitFlushTimeout);
 

@@ -10,6 +10,9 @@ static class EnumName
     public static string Of<T>(T value) where T : struct, Enum =>
         Names<T>.ByValue.TryGetValue(value, out var name) ? name : value.ToString();
 
+    /// <summary>Builds the table of <typeparamref name="T"/> now (at load), so the first event that names a value in play allocates nothing.</summary>
+    public static void Prepare<T>() where T : struct, Enum => Names<T>.ByValue.TryGetValue(default, out _);
+
     static class Names<T> where T : struct, Enum
     {
         public static readonly Dictionary<T, string> ByValue = Build();

@@ -12,12 +12,18 @@ public static partial class SongParser
     /// One lane per chord (the left lane of a double or big tile), same index as the chord. A chord avoids the lanes
     /// of the chord before it and of every span still running at that chord's row.
     /// </summary>
-    public static int[] GetTilePosList(IReadOnlyList<Chord> chords, int totalLine)
+    public static int[] GetTilePosList(IReadOnlyList<Chord> chords, int totalLine) =>
+        GetTilePosList(chords, totalLine, new LanePlacementBuffer());
+
+    /// <summary>The same placement into <paramref name="buffer"/>: its result array and working lists are reused, so a board laid out again allocates nothing.</summary>
+    public static int[] GetTilePosList(IReadOnlyList<Chord> chords, int totalLine, LanePlacementBuffer buffer)
     {
-        var emptyPosList = new List<int>(totalLine + 4);
+        var emptyPosList = buffer.emptyLanes;
+        emptyPosList.Clear();
         for (int lane = 0; lane < totalLine; lane++) emptyPosList.Add(lane);
-        var tilePosDataList = new List<TilePosData>(totalLine + 4);
-        var lanes = new int[chords.Count];
+        var tilePosDataList = buffer.spans;
+        tilePosDataList.Clear();
+        var lanes = buffer.LanesFor(chords.Count);
         for (int i = 0; i < chords.Count; i++)
         {
             var chord = chords[i];

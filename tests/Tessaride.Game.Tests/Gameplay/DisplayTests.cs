@@ -94,6 +94,30 @@ public sealed class DisplayTests : IDisposable
         Assert.Equal(1f, backgrounds[1]!.color.a);
     }
 
+    public static TheoryData<string, Action<GameFixture>, int> InterruptedFades => new()
+    {
+        // what happens half way through the first fade, the one background shown a second later
+        { "a second upgrade", g => g.Game.UpgradeTier(1000), 2 },
+        { "the game restarted", g => g.Game.RestartGame(), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(InterruptedFades))]
+    public void A_fade_cut_short_leaves_exactly_one_background_shown_in_full(string _, Action<GameFixture> interrupt, int shown)
+    {
+        game.StartRun();
+        var backgrounds = game.Game.backgrounds;
+        game.Game.UpgradeTier(1000);
+        game.host.RunFor(0.5);
+
+        interrupt(game);
+        game.host.RunFor(1.1);
+
+        for (int i = 0; i < backgrounds.Length; i++)
+            Assert.Equal(i == shown, backgrounds[i]!.SceneObject.activeSelf);
+        Assert.Equal(1f, backgrounds[shown]!.color.a);
+    }
+
     [Theory]
     [InlineData(3, "goal 5", false)]
     [InlineData(5, "complete", true)]

@@ -177,4 +177,30 @@ public sealed class LanePlacementTests : IDisposable
     }
 
     static int[] Covered(Chord chord, int lane) => chord.tileGenerateType == Normal_Big ? [lane, lane + 1] : [lane];
+
+    [Fact]
+    public void A_reused_buffer_places_exactly_as_a_fresh_one_whatever_it_placed_before()
+    {
+        var rng = new Random(11);
+        var buffer = new LanePlacementBuffer();
+        for (int run = 0; run < 100; run++)
+        {
+            var chords = new List<Chord>();
+            int row = 3;
+            TileGenerateType[] shapes = [Normal, Long, Normal_Double, Long_Double, Normal_Big, Long_Big, None];
+            for (int i = rng.Next(0, 60); i > 0; i--)
+            {
+                row += rng.Next(0, 3);
+                chords.Add(C(shapes[rng.Next(shapes.Length)], row, rng.Next(1, 6)));
+            }
+            int lanes = rng.Next(2) == 0 ? 4 : 6;
+
+            GameRandom.Use(new Random(run));
+            var fresh = GetTilePosList(chords, lanes);
+            GameRandom.Use(new Random(run));
+            var reused = GetTilePosList(chords, lanes, buffer);
+
+            Assert.Equal(fresh, reused);
+        }
+    }
 }

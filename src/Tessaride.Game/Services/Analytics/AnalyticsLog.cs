@@ -1,40 +1,54 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text;
-using System.Threading.Channels;
+using System.Text.Json;
 using Tessaride.Engine.Diagnostics;
 
 namespace Tessaride.Services.Analytics;
 
 /// <summary>
-/// Appends one JSON line per event to the log file on a background task: the caller only queues the event,
+/// Appends one JSON line per event to the log file on a thread of its own: the caller only queues the event,
 /// so a frame never waits on the disk. Each formatted line is also passed on to the optional collector.
+/// The writer keeps the file open, formats into one reused buffer and blocks rather than awaiting (no thread-pool
+/// hand-offs), so logging in play allocates nothing on either side.
 /// </summary>
 public sealed class AnalyticsLog : IDisposable
 {
-    readonly Channel<AnalyticsEvent> queue = Channel.CreateUnbounded<AnalyticsEvent>(new() { SingleReader = true });
+    readonly ConcurrentQueue<AnalyticsEvent> queue = new();
+    readonly SemaphoreSlim queued = new(0);
     readonly Action<string>? forward;
-    readonly Task writer;
+    readonly Thread writer;
+    volatile bool completed;
     readonly PendingCount pending = new();
+    readonly long rotateBytes;
+    readonly ArrayBufferWriter<byte> line = new(1024);
+    readonly Utf8JsonWriter json;
+    FileStream? file;
     bool failing;
 
-    static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
-
     public string FilePath { get; }
-
-    readonly long rotateBytes;
 
     public AnalyticsLog(string filePath, long rotateBytes, Action<string>? forward)
     {
         FilePath = filePath;
         this.rotateBytes = rotateBytes;
         this.forward = forward;
-        writer = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
+        json = AnalyticsLine.CreateWriter(line);
+        writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
+        writer.Start();
     }
 
-    /// <summary>Queues the event and takes its parameter bag; never blocks.</summary>
+    /// <summary>Queues the event and takes its parameter bag; never blocks. After <see cref="Dispose"/> the event is dropped.</summary>
     public void Append(AnalyticsEvent analyticsEvent)
     {
+        if (completed)
+        {
+            AppEventParametersPool.Return(analyticsEvent.parameters);
+            return;
+        }
         pending.Queued();
-        if (!queue.Writer.TryWrite(analyticsEvent)) pending.Handled();
+        queue.Enqueue(analyticsEvent);
+        queued.Release();
     }
 
     /// <summary>Waits until every queued event is written (or dropped), at most the timeout; true when all were.</summary>
@@ -45,64 +59,137 @@ public sealed class AnalyticsLog : IDisposable
 
     public void Dispose()
     {
-        queue.Writer.TryComplete();
-        writer.Wait(TimeSpan.FromSeconds(2));
+        completed = true;
+        queued.Release();
+        writer.Join(TimeSpan.FromSeconds(2));
     }
 
-    async Task WriteLoop()
+    void WriteLoop()
     {
-        var lines = new List<string>(64);
-        var reader = queue.Reader;
-        while (await reader.WaitToReadAsync().ConfigureAwait(false))
+        try
         {
-            lines.Clear();
-            while (reader.TryRead(out var analyticsEvent))
+            while (true)
             {
-                lines.Add(FormatSafely(analyticsEvent));
-                AppEventParametersPool.Return(analyticsEvent.parameters);
+                queued.Wait();
+                if (queue.IsEmpty)
+                {
+                    if (completed) return;
+                    continue;
+                }
+                bool writable = OpenForBatch();
+                int count = 0;
+                while (queue.TryDequeue(out var analyticsEvent))
+                {
+                    if (FormatSafely(analyticsEvent))
+                    {
+                        if (writable) writable = TryWrite(line.WrittenSpan, "\n"u8);
+                        forward?.Invoke(Encoding.UTF8.GetString(line.WrittenSpan));
+                    }
+                    AppEventParametersPool.Return(analyticsEvent.parameters);
+                    count++;
+                }
+                if (writable && TryFlush() && failing)
+                {
+                    Log.Info($"analytics log {FilePath} writable again");
+                    failing = false;
+                }
+                pending.Handled(count);
             }
-            WriteLines(lines);
-            foreach (var line in lines)
-                if (line.Length > 0) forward?.Invoke(line);
-            pending.Handled(lines.Count);
+        }
+        finally
+        {
+            CloseFile();
+            json.Dispose();
+        }
+    }
+
+    bool FormatSafely(in AnalyticsEvent analyticsEvent)
+    {
+        line.ResetWrittenCount();
+        json.Reset(line);
+        try
+        {
+            AnalyticsLine.Write(json, analyticsEvent);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"analytics event {analyticsEvent.name} could not be written: {e.Message}");
+            return false;
         }
     }
 
     // The log lives in the player's data folder for years: keep it to two bounded files.
-    void RotateWhenFull()
+    bool OpenForBatch()
     {
-        var file = new FileInfo(FilePath);
-        if (file.Exists && file.Length > rotateBytes) File.Move(FilePath, FilePath + ".1", overwrite: true);
-    }
-
-    static string FormatSafely(AnalyticsEvent analyticsEvent)
-    {
-        try { return AnalyticsLine.Format(analyticsEvent); }
-        catch (Exception e)
-        {
-            Log.Warning($"analytics event {analyticsEvent.name} could not be written: {e.Message}");
-            return "";
-        }
-    }
-
-    void WriteLines(List<string> lines)
-    {
-        var text = new StringBuilder();
-        foreach (var line in lines)
-            if (line.Length > 0) text.Append(line).Append('\n');
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            RotateWhenFull();
-            File.AppendAllText(FilePath, text.ToString(), Utf8WithoutMark);
-            if (failing) Log.Info($"analytics log {FilePath} writable again");
-            failing = false;
+            if (file is not null && file.Length > rotateBytes)
+            {
+                file.Dispose();
+                file = null;
+                File.Move(FilePath, FilePath + ".1", overwrite: true);
+            }
+            if (file is null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                var existing = new FileInfo(FilePath);
+                if (existing.Exists && existing.Length > rotateBytes) File.Move(FilePath, FilePath + ".1", overwrite: true);
+                // Shared so the player, a test or a support tool can read the log while the game runs.
+                file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // One line per failing stretch, not per event: a full disk must not flood the log.
-            if (!failing) Log.Warning($"analytics log {FilePath} unwritable, events dropped until it is: {e.Message}");
-            failing = true;
+            ReportFailure(e);
+            return false;
         }
+    }
+
+    bool TryWrite(ReadOnlySpan<byte> text, ReadOnlySpan<byte> end)
+    {
+        try
+        {
+            file!.Write(text);
+            file.Write(end);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure(e);
+            return false;
+        }
+    }
+
+    bool TryFlush()
+    {
+        try
+        {
+            file!.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure(e);
+            return false;
+        }
+    }
+
+    // One line per failing stretch, not per event: a full disk must not flood the log. The file is opened
+    // afresh for the next batch.
+    void ReportFailure(Exception e)
+    {
+        if (!failing) Log.Warning($"analytics log {FilePath} unwritable, events dropped until it is: {e.Message}");
+        failing = true;
+        CloseFile();
+    }
+
+    // Closing flushes what is buffered, which fails again on a full disk; those lines are lost either way.
+    void CloseFile()
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file = null;
     }
 }

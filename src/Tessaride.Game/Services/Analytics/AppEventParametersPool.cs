@@ -6,8 +6,9 @@ namespace Tessaride.Services.Analytics;
 /// </summary>
 static class AppEventParametersPool
 {
-    // Made up front: one frame can send several events (bonus tiles, a few at a time) before the writer hands any back.
-    const int Prepared = 8;
+    // Made up front: a bonus row sends an event per tile, and on a busy machine the writer can lag many frames
+    // before it hands any back.
+    const int Prepared = 32;
     // Room for a burst of events queued behind a slow disk; a bag returned beyond that is left to the garbage collector.
     const int MaxKept = 64;
     static readonly Stack<AppEventParameters> Free = Filled();
