@@ -28,16 +28,25 @@ public sealed class FrameRateDisplayTests : IDisposable
         using var host = new HeadlessHost(1f / 60f, width, height);
         DataFolder.Override(dataFolder);
         UISystem.Install();
-        FirstLoadGroup.Ensure();
-        GameSceneBuilder.Load(GameSceneBuilder.FindSong(null)!);
-        var counter = new FrameRateDisplay { Visible = true };
-        counter.Show(60);
-        host.Step(2);
+        var firstLoad = FirstLoadGroup.Ensure();
+        try
+        {
+            GameSceneBuilder.Load(GameSceneBuilder.FindSong(null)!);
+            var counter = new FrameRateDisplay { Visible = true };
+            counter.Show(60);
+            host.Step(2);
 
-        Rect home = InPixels(SceneQuery.FindFirstActive<HomeButton>()!.SceneObject);
-        Rect label = InPixels(counter.Label);
+            Rect home = InPixels(SceneQuery.FindFirstActive<HomeButton>()!.SceneObject);
+            Rect label = InPixels(counter.Label);
 
-        Assert.False(home.Overlaps(label), $"counter {label} overlaps the home button {home}");
+            Assert.False(home.Overlaps(label), $"counter {label} overlaps the home button {home}");
+        }
+        finally
+        {
+            // The managers' writers finish with the data folder before it is deleted.
+            SceneObject.Destroy(firstLoad);
+            host.Step();
+        }
     }
 
     static Rect InPixels(SceneObject obj)
