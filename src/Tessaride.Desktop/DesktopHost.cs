@@ -168,7 +168,6 @@ public sealed class DesktopHost : IWindowCommands
     {
         if (tour is not null)
         {
-            FirstLoadGroup.Ensure();
             if (!tour.Start()) Log.Warning("The tour has no stop it can open");
             return;
         }

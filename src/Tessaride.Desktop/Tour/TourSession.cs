@@ -21,8 +21,7 @@ public sealed partial class TourSession : IDisposable
 
     readonly string folder;
     readonly TourGuide guide;
-    readonly StringBuilder list = new();
-    int failures;
+    readonly List<(string Name, string Note, Task<bool>? Written)> pictures = new();
 
     TourSession(string folder, string dataFolder, IReadOnlyList<TourStop> stops)
     {
@@ -65,43 +64,40 @@ public sealed partial class TourSession : IDisposable
     private static partial Regex PictureFileName();
 
     /// <summary>Reaches the first stop; false when there is none.</summary>
-    public bool Start() => MoveNext();
+    public bool Start() => guide.MoveNext();
 
     /// <summary>After each drawn frame: pictures the stop once it has settled; false when the tour is over.</summary>
     public bool AfterFrame(SdlCanvasRenderer renderer)
     {
-        if (guide.AfterFrame() == TourStep.Wait) return true;
+        var step = guide.AfterFrame();
+        if (step != TourStep.Picture) return step == TourStep.Wait;
         Picture(renderer);
-        return MoveNext();
+        return guide.MoveNext();
     }
 
+    // Encoding a PNG takes far longer than a frame: the files are written on worker threads while the tour goes on.
     void Picture(SdlCanvasRenderer renderer)
     {
         string name = guide.PictureName;
+        string note = guide.Settled ? $"settled after {guide.FramesAtStop} frames" : $"pictured unsettled after {guide.FramesAtStop} frames";
         var image = renderer.DrawToImage(FrameLoop.DrawList);
-        if (image is null || !PngFile.TryWrite(image, Path.Combine(folder, name)))
-        {
-            failures++;
-            list.AppendLine($"{name}\tnot written");
-            return;
-        }
-        string rest = guide.Settled ? $"settled after {guide.FramesAtStop} frames" : $"pictured unsettled after {guide.FramesAtStop} frames";
-        list.AppendLine($"{name}\t{rest}");
-        Log.Info($"Tour: {name} ({rest})");
-    }
-
-    bool MoveNext()
-    {
-        int skippedBefore = guide.Skipped.Count;
-        bool more = guide.MoveNext();
-        for (int i = skippedBefore; i < guide.Skipped.Count; i++) list.AppendLine($"{guide.Skipped[i]}\tskipped: it could not be opened");
-        return more;
+        string path = Path.Combine(folder, name);
+        pictures.Add((name, note, image is null ? null : Task.Run(() => PngFile.TryWrite(image, path))));
+        Log.Info($"Tour: {name} ({note})");
     }
 
     /// <summary>Writes the list; the exit code is 0 only when every stop was opened and pictured.</summary>
     public int Finish()
     {
-        int problems = failures + guide.Skipped.Count;
+        var list = new StringBuilder();
+        int problems = guide.Skipped.Count;
+        foreach (var (name, note, written) in pictures)
+        {
+            bool ok = written?.GetAwaiter().GetResult() == true;
+            if (!ok) problems++;
+            list.AppendLine($"{name}\t{(ok ? note : "not written")}");
+        }
+        foreach (var name in guide.Skipped) list.AppendLine($"{name}\tskipped: it could not be opened");
         try
         {
             File.WriteAllText(Path.Combine(folder, ListFileName), list.ToString());

@@ -71,7 +71,7 @@ public sealed class TextLayout
         float size = settings.fontSize;
         float lineHeight = LineHeightOf(font, settings);
         float ink = (font.Ascent - font.Descent) * size;
-        int visible = settings.truncate ? FittingLines(settings.height, lineHeight, ink) : lines.Count;
+        int visible = settings.truncate ? Math.Min(lines.Count, FittingLines(settings.height, lineHeight, ink)) : lines.Count;
         LineCount = visible;
         Height = visible == 0 ? 0 : (visible - 1) * lineHeight + ink;
         Width = 0;

@@ -13,12 +13,14 @@ public enum TourStep
     Wait,
     /// <summary>Picture this frame, then <see cref="TourGuide.MoveNext"/>.</summary>
     Picture,
+    /// <summary>Every stop left was skipped: the tour is over.</summary>
+    Done,
 }
 
 /// <summary>
-/// Walks the stops in order: reaches one, lets frames run until it has settled (or gives up after
-/// <see cref="MaxSettleFrames"/> and pictures it as it is, logged), and asks for its picture. A stop whose
-/// way there fails is logged and skipped, so one broken screen does not hide the rest.
+/// Walks the stops in order: waits until a stop can be reached, reaches it, lets frames run until it has settled
+/// (or gives up after <see cref="MaxSettleFrames"/> and pictures it as it is, logged), and asks for its picture.
+/// A stop whose way there fails, or never opens, is logged and skipped, so one broken screen does not hide the rest.
 /// </summary>
 public sealed class TourGuide
 {
@@ -28,13 +30,16 @@ public sealed class TourGuide
 
     readonly IReadOnlyList<TourStop> stops;
     int index = -1;
+    bool reached;
 
     public TourGuide(IReadOnlyList<TourStop> stops) => this.stops = stops;
 
     public TourStop Current => stops[index];
 
     /// <summary>"NN-name.png", numbered by the stop's place in the list, so a skipped stop does not renumber the rest.</summary>
-    public string PictureName => $"{index + 1:00}-{Current.Name}.png";
+    public string PictureName => StopLabel + ".png";
+
+    string StopLabel => $"{index + 1:00}-{Current.Name}";
 
     /// <summary>Frames run since the current stop was reached.</summary>
     public int FramesAtStop { get; private set; }
@@ -42,7 +47,7 @@ public sealed class TourGuide
     /// <summary>The current stop came to rest before the picture (false: pictured after the longest wait).</summary>
     public bool Settled { get; private set; }
 
-    /// <summary>Stops whose way there failed, by name.</summary>
+    /// <summary>Stops whose way there failed, as "NN-name".</summary>
     public List<string> Skipped { get; } = new();
 
     /// <summary>
@@ -60,37 +65,59 @@ public sealed class TourGuide
     /// <summary>The date every tour starts on, so dated screens picture the same each time.</summary>
     public static readonly DateTime ClockStart = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
 
-    /// <summary>Reaches the next stop that opens; false when none is left.</summary>
+    /// <summary>Moves to the next stop and reaches it if it can be reached now; false when none is left.</summary>
     public bool MoveNext()
     {
         while (++index < stops.Count)
         {
             FramesAtStop = 0;
             Settled = false;
-            try
-            {
-                stops[index].Reach();
-                return true;
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Tour stop '{stops[index].Name}' could not be reached; skipped: {e}");
-                Skipped.Add(stops[index].Name);
-            }
+            reached = false;
+            if (TryReach()) return true;
         }
         return false;
+    }
+
+    // False when the stop failed and was skipped; true when it was reached or is still waiting to be.
+    bool TryReach()
+    {
+        var stop = Current;
+        try
+        {
+            if (stop.CanReach is { } canReach && !canReach()) return true;
+            stop.Reach();
+            reached = true;
+            FramesAtStop = 0;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Tour stop '{stop.Name}' could not be reached; skipped: {e}");
+            Skipped.Add(StopLabel);
+            return false;
+        }
     }
 
     /// <summary>Called after each frame while a stop is current.</summary>
     public TourStep AfterFrame()
     {
         FramesAtStop++;
+        if (!reached) return AwaitReach();
         if (FramesAtStop < MinSettleFrames) return TourStep.Wait;
         Settled = IsSettled(Current);
         if (Settled) return TourStep.Picture;
         if (FramesAtStop < MaxSettleFrames) return TourStep.Wait;
         Log.Warning($"Tour stop '{Current.Name}' did not settle within {MaxSettleFrames} frames; pictured as it is");
         return TourStep.Picture;
+    }
+
+    TourStep AwaitReach()
+    {
+        if (!TryReach()) return MoveNext() ? TourStep.Wait : TourStep.Done;
+        if (reached || FramesAtStop < MaxSettleFrames) return TourStep.Wait;
+        Log.Error($"Tour stop '{Current.Name}' could not be reached within {MaxSettleFrames} frames; skipped");
+        Skipped.Add(StopLabel);
+        return MoveNext() ? TourStep.Wait : TourStep.Done;
     }
 
     static bool IsSettled(TourStop stop)

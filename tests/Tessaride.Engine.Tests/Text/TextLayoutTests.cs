@@ -73,6 +73,8 @@ public class TextLayoutTests
 
         Assert.Equal(2, Lay("a\nb\nc\nd", Box(500, twoLines + 1, truncate: true)).LineCount);
         Assert.Equal(4, Lay("a\nb\nc\nd", Box(500, twoLines + 1)).LineCount);
+        // A box with room for more lines than the text has shows them all.
+        Assert.Equal(2, Lay("a\nb", Box(500, 10 * twoLines, truncate: true)).LineCount);
     }
 
     // Where the first glyph's pen lands for each alignment, as fractions of the free space (x) and of the box (block).

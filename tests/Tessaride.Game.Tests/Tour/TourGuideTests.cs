@@ -45,7 +45,7 @@ public sealed class TourGuideTests
         Assert.InRange(pictures[0].Frames, 30, 32);
         Assert.InRange(pictures[1].Frames, 6, 8);
         Assert.Equal(TourGuide.MinSettleFrames, pictures[2].Frames);
-        Assert.Equal(["broken"], guide.Skipped);
+        Assert.Equal(["02-broken"], guide.Skipped);
         Assert.Contains(log.Lines, line => line.Contains("'broken' could not be reached"));
     }
 
