@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Shell.Popups;
@@ -59,8 +60,19 @@ public partial class SceneControlManager : ComponentSingleton<SceneControlManage
         return true;
     }
 
+    // What a change costs beyond the waits it is made of, and when the application first became usable.
+    void LogChange(SceneType sceneType, LoadingType loadType, float waitTime, long requested)
+    {
+        double took = Stopwatch.GetElapsedTime(requested).TotalMilliseconds;
+        double waits = 1000 * (waitTime + (sceneLoading?.FadeSeconds(loadType) ?? 0));
+        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info($"Scene {sceneType} ready {took:0} ms after its request ({waits:0} ms of fades and wait, {took - waits:0} ms beyond), " +
+                 $"{sinceStart:0} ms after the process started");
+    }
+
     IEnumerator<Wait?> LoadRoutine(SceneType sceneType, LoadingType loadType, float waitTime)
     {
+        long requested = Stopwatch.GetTimestamp();
         var loading = SceneManager.LoadSceneAsync(sceneType.ToString());
         loading.allowSceneActivation = false;
         if (sceneLoading is not null)
@@ -79,6 +91,7 @@ public partial class SceneControlManager : ComponentSingleton<SceneControlManage
         if (sceneLoading is not null)
             for (var fade = sceneLoading.FadeIn(loadType); fade.MoveNext();) yield return fade.Current;
         loadRoutine = null;
+        LogChange(sceneType, loadType, waitTime, requested);
         LiveScene?.OnSceneLoadComplete();
     }
 }

@@ -26,6 +26,9 @@ public sealed class SceneLoading : Component
         _ => null,
     };
 
+    /// <summary>How long the type's fade-out and fade-in last together; the title panel covers at once.</summary>
+    public float FadeSeconds(LoadingType type) => PanelFor(type) is null ? 0 : type == LoadingType.Fade_Title ? fadeDuration : 2 * fadeDuration;
+
     /// <summary>Covers the window with the type's panel: the title panel at once, the others over <see cref="fadeDuration"/>.</summary>
     public IEnumerator<Wait?> FadeOut(LoadingType type)
     {
