@@ -1,18 +1,21 @@
 using System.Text;
 using System.Threading.Channels;
 using Tessaride.Engine.Diagnostics;
+using Tessaride.Services.Http;
 
 namespace Tessaride.Services.Analytics;
 
 /// <summary>
 /// Posts events in batches (a JSON array of event objects) to an HTTP collector, on a background task.
 /// A failing or slow collector is logged and its batch dropped: the events are still in the local log,
-/// and the game never waits for the network.
+/// and the game never waits for the network. Only the answer's status matters: no more than a few bytes of its body are read.
 /// </summary>
 public sealed class AnalyticsCollector : IDisposable
 {
     readonly Channel<string> queue;
-    readonly HttpClient client;
+    const int MaxAnswerBytes = 1024;
+
+    readonly BoundedHttpClient client;
     readonly Uri address;
     readonly AnalyticsSettings settings;
     readonly Task sender;
@@ -29,8 +32,7 @@ public sealed class AnalyticsCollector : IDisposable
             SingleReader = true,
             FullMode = BoundedChannelFullMode.DropWrite,
         });
-        client = handler is null ? new HttpClient() : new HttpClient(handler);
-        client.Timeout = settings.requestTimeout;
+        client = new BoundedHttpClient(settings.requestTimeout, handler);
         sender = Task.Run(SendLoop);
     }
 
@@ -109,11 +111,14 @@ public sealed class AnalyticsCollector : IDisposable
     {
         try
         {
-            using var content = new StringContent("[" + string.Join(",", batch) + "]", Encoding.UTF8, "application/json");
-            using var response = await client.PostAsync(address, content).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
+            using var request = new HttpRequestMessage(HttpMethod.Post, address)
             {
-                Failed(batch.Count, $"HTTP {(int)response.StatusCode}");
+                Content = new StringContent("[" + string.Join(",", batch) + "]", Encoding.UTF8, "application/json"),
+            };
+            var answer = await client.SendAsync(request, MaxAnswerBytes).ConfigureAwait(false);
+            if (!answer.IsSuccess)
+            {
+                Failed(batch.Count, $"HTTP {answer.statusCode}");
                 return;
             }
             if (failing) Log.Info($"analytics collector {address} reachable again");
@@ -121,7 +126,7 @@ public sealed class AnalyticsCollector : IDisposable
         }
         catch (Exception e)
         {
-            Failed(batch.Count, e is TaskCanceledException ? "timed out" : e.Message);
+            Failed(batch.Count, e is TimeoutException ? "timed out" : e.Message);
         }
     }
 

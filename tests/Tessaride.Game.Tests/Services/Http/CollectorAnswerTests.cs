@@ -1,0 +1,41 @@
+using Tessaride.Engine.Diagnostics;
+using Tessaride.Services.Analytics;
+
+namespace Tessaride.Game.Tests.Services.Http;
+
+public sealed class CollectorAnswerTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "tessaride-collector-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void An_endless_answer_from_the_collector_costs_no_more_than_a_few_megabytes()
+    {
+        using var server = new LoopbackServer("HTTP/1.1 200 OK\r\nConnection: close", LoopbackServer.Body.Endless);
+        var settings = new AnalyticsSettings
+        {
+            logFolder = folder,
+            collectorAddress = server.Address.ToString(),
+            batchDelay = TimeSpan.FromMilliseconds(10),
+            requestTimeout = TimeSpan.FromSeconds(5),
+        };
+        using var log = new LogCapture();
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+
+        using (var collector = AnalyticsCollector.Create(settings)!)
+        {
+            collector.Enqueue("{\"name\":\"A\"}");
+            Assert.True(collector.Flush(TimeSpan.FromSeconds(10)));
+        }
+
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Assert.True(allocated < 16L << 20, $"{allocated:N0} bytes allocated while the collector answered without end");
+        Assert.True(server.HungUp.Wait(TimeSpan.FromSeconds(10)), "the answer was never cut off");
+        Assert.DoesNotContain(log.Lines, l => l.Contains("failed"));
+    }
+}
