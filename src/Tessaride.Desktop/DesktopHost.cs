@@ -4,6 +4,7 @@ using Tessaride.Demo;
 using Tessaride.Desktop.Audio;
 using Tessaride.Desktop.CommandLine;
 using Tessaride.Desktop.Input;
+using Tessaride.Desktop.Lifetime;
 using Tessaride.Desktop.Rendering;
 using Tessaride.Desktop.Settings;
 using Tessaride.Desktop.Sdl;
@@ -46,12 +47,14 @@ public sealed class DesktopHost : IWindowCommands
     readonly FrameRateFollower frameRateFollower;
     readonly FullscreenFollower fullscreenFollower;
     readonly TourSession? tour;
+    readonly ShutdownSignals signals;
     bool textInputOn;
 
-    DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer, SdlGamepads gamepads, TourSession? tour)
+    DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer, SdlGamepads gamepads, TourSession? tour, ShutdownSignals signals)
     {
         this.options = options;
         this.tour = tour;
+        this.signals = signals;
         this.window = window;
         this.renderer = renderer;
         this.gamepads = gamepads;
@@ -72,7 +75,15 @@ public sealed class DesktopHost : IWindowCommands
 
     static int Run(DesktopOptions options, TourSession? tour)
     {
-        PrepareDataFolder(tour?.DataFolder ?? options.DataDirectory);
+        DataFolder.Override(tour?.DataFolder ?? options.DataDirectory);
+        using var folderLock = DataFolderLock.Take(DataFolder.Current);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Tessaride is already running with the data folder {DataFolder.Current}");
+            return ExitCode.AlreadyRunning;
+        }
+        PrepareDataFolder();
+        using var signals = ShutdownSignals.Listen();
         SceneWarmUp.Begin();
         DeviceLanguage.Override(options.Language);
         LaunchOptions.Use(new LaunchOptions
@@ -86,7 +97,8 @@ public sealed class DesktopHost : IWindowCommands
                 "Start it from a desktop session, or set SDL_VIDEODRIVER=offscreen to run without a window.");
             return ExitCode.NoDisplay;
         }
-        using var window = SdlWindow.Open(Title, options.Width, options.Height, hidden: false, out error);
+        var (width, height) = WindowSizeCap.Apply(options.Width, options.Height, SdlDisplays.LargestDesktopSize());
+        using var window = SdlWindow.Open(Title, width, height, hidden: false, out error);
         if (window is null)
         {
             Log.Error($"The window could not be opened: {error}");
@@ -97,12 +109,11 @@ public sealed class DesktopHost : IWindowCommands
         AlsaMessages.Silence();
         using var audio = SdlAudioOutput.OpenOrFallback(AudioMixer.Shared);
         using var gamepads = SdlGamepads.Start();
-        return new DesktopHost(options, window, renderer, gamepads, tour).Loop();
+        return new DesktopHost(options, window, renderer, gamepads, tour, signals).Loop();
     }
 
-    static void PrepareDataFolder(string? overridePath)
+    static void PrepareDataFolder()
     {
-        DataFolder.Override(overridePath);
         try
         {
             Log.OpenFile(DataFolder.Ensure());
@@ -134,7 +145,7 @@ public sealed class DesktopHost : IWindowCommands
             previousStart = frameStart;
 
             pump.Pump();
-            if (router.QuitRequested) break;
+            if (router.QuitRequested || signals.Received != 0) break;
             if (frameRateDisplay.Visible) frameRateDisplay.Show(frameRate.FramesPerSecond);
             FrameLoop.RunFrame(frameSeconds, frameStart);
             frameRateFollower.Follow();
@@ -206,6 +217,7 @@ public sealed class DesktopHost : IWindowCommands
     int Finish()
     {
         string summary = stats.Summary();
+        signals.LogQuit();
         Application.NotifyQuit();
         Log.Info($"Quit after {summary}");
         Log.Info($"Pacing ({pacer.Description}): {presents.Summary()}");
