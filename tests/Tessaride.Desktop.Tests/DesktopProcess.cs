@@ -12,25 +12,59 @@ static class DesktopProcess
 
     public static Outcome Run(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
+        using var running = Start(environment, args);
+        return running.WaitForExit();
+    }
+
+    /// <summary>Starts the executable and returns at once; the caller ends it (or waits for it).</summary>
+    public static Running Start(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessaride.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment) start.Environment[name] = value;
+        return new Running(start);
+    }
 
-        var output = new StringBuilder();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) => Append(output, e.Data);
-        process.ErrorDataReceived += (_, e) => Append(output, e.Data);
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(TimeLimit))
+    /// <summary>A started executable with its output collected; disposing kills it if it still runs.</summary>
+    public sealed class Running : IDisposable
+    {
+        readonly Process process;
+        readonly StringBuilder output = new();
+
+        public Running(ProcessStartInfo start)
         {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"Tessaride did not finish within {TimeLimit.TotalSeconds} s:\n{output}");
+            process = new Process { StartInfo = start };
+            process.OutputDataReceived += (_, e) => Append(output, e.Data);
+            process.ErrorDataReceived += (_, e) => Append(output, e.Data);
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
-        process.WaitForExit();
-        return new Outcome(process.ExitCode, output.ToString());
+
+        public int Id => process.Id;
+
+        public string Output
+        {
+            get { lock (output) return output.ToString(); }
+        }
+
+        public Outcome WaitForExit()
+        {
+            if (!process.WaitForExit(TimeLimit))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"Tessaride did not finish within {TimeLimit.TotalSeconds} s:\n{Output}");
+            }
+            process.WaitForExit();
+            return new Outcome(process.ExitCode, Output);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
     }
 
     static void Append(StringBuilder output, string? line)
