@@ -21,6 +21,7 @@ public static class GameSceneBuilder
     public const string SceneName = "Game";
     const int BackgroundCount = 7;
     static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
+    static readonly Color Muted = new(0.42f, 0.38f, 0.56f, 1f);
     static readonly Color SideShade = new(0.05f, 0.04f, 0.12f, 0.35f);
 
     // How the next game scene starts (the only mode offered, and whether the automatic player plays it); used
@@ -164,18 +165,18 @@ public static class GameSceneBuilder
         return ui;
     }
 
-    // Under the score, clear of the home button; it fades as the run starts.
+    // Under the score, clear of the home button; it fades as the run starts. A light card behind the two lines
+    // keeps them readable over the pale board and over a dark tile alike.
     static SongTitle AddSongTitle(SceneObject root)
     {
-        var banner = Place(root, "Song title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(760, 150));
+        var banner = Place(root, "Song title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(780, 170));
+        Picture(banner, "Sprites/UI/panel_soft", ImageType.Sliced, new Color(1f, 1f, 1f, 0.86f));
         var songTitle = banner.AddComponent<SongTitle>();
         songTitle.hint = banner.AddComponent<RunStartHint>();
-        var title = Place(banner, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(760, 86));
-        songTitle.title = FittedLabel(title, "", 64, TextAnchor.MiddleCenter, Color.White);
-        Outline(songTitle.title, Ink, 4);
-        var composer = Place(banner, "Composer", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(760, 56));
-        songTitle.composer = FittedLabel(composer, "", 40, TextAnchor.MiddleCenter, Color.White, bold: false);
-        Outline(songTitle.composer, Ink, 3);
+        var title = Place(banner, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(720, 84));
+        songTitle.title = FittedLabel(title, "", 58, TextAnchor.MiddleCenter, Ink);
+        var composer = Place(banner, "Composer", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(720, 54));
+        songTitle.composer = FittedLabel(composer, "", 38, TextAnchor.MiddleCenter, Muted, bold: false);
         return songTitle;
     }
 

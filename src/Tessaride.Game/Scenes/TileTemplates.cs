@@ -140,7 +140,7 @@ public static class TileTemplates
         return root;
     }
 
-    // A key cap low in each of the tile's two lanes, either side of the speed mark.
+    // A key cap low in each of the tile's two lanes, towards the sides: the Crown tile's speed mark is wide.
     static void AddLaneKeys(TileStart tile, SceneObject root)
     {
         var keys = Stretch(root, "Lane keys");
@@ -148,7 +148,7 @@ public static class TileTemplates
         tile.laneKeyTexts = new Text[2];
         for (int lane = 0; lane < 2; lane++)
         {
-            var cap = Place(keys, "Lane key " + lane, new Vector2(0.25f + 0.5f * lane, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(110, 84));
+            var cap = Place(keys, "Lane key " + lane, new Vector2(lane, 0), new Vector2(lane, 0), new Vector2((1 - 2 * lane) * CaptionPadding, 30), new Vector2(100, 84));
             Picture(cap, "Sprites/UI/panel", ImageType.Sliced, new Color(0.1f, 0.07f, 0.22f, 0.55f));
             var label = Stretch(cap, "Key");
             label.rectTransform.sizeDelta = new Vector2(-20, -12);

@@ -17,7 +17,7 @@ public sealed class TileCaptionTests
     [InlineData("id")]
     [InlineData("pt")]
     [InlineData("th")]
-    public void Start_and_continue_captions_keep_clear_of_their_tile_sides_in_every_language(string language)
+    public void Start_and_continue_captions_keep_clear_of_their_tile_sides_and_key_caps_of_the_speed_mark_in_every_language(string language)
     {
         DeviceLanguage.Override(language);
         try
@@ -38,6 +38,10 @@ public sealed class TileCaptionTests
                 foreach (var text in texts.Where(t => t.text.Length > 1))
                     Assert.True(text.Layout.Width <= room + 0.5f,
                         $"'{text.text}' on {tile.type} is {text.Layout.Width:0} wide; the tile leaves {room:0} inside its padding");
+                if (tile is TileStart start)
+                    foreach (var key in start.laneKeyTexts)
+                        Assert.False(key!.SceneObject.Parent!.rectTransform.WorldRect.Overlaps(start.speedIcon!.rectTransform.WorldRect),
+                            $"the {start.mode!.type} tile's key cap '{key.text}' covers its speed mark");
             }
         }
         finally
