@@ -29,6 +29,34 @@ public sealed class PopupSettingsTests : IDisposable
 
     void Press(Key key) => game.host.KeyPress(key);
 
+    void Tap(PopupSettings popup, string name)
+    {
+        var target = popup.SceneObject.FindChild(name) ?? throw new InvalidOperationException("no " + name);
+        var rect = target.rectTransform.WorldRect;
+        game.host.Tap(new System.Numerics.Vector2(rect.center.X, Tessaride.Engine.UI.CanvasScaler.ScreenCanvasSize.Y - rect.center.Y));
+    }
+
+    [Fact]
+    public void Every_control_answers_a_click_on_it()
+    {
+        var popup = OpenWithF1();
+
+        Tap(popup, "Language next");
+        Assert.Equal(Language.English, Settings.language);
+        Tap(popup, "Frame rate next");
+        Assert.Equal(FrameRateChoice.BatterySaver, Settings.frameRate);
+        Tap(popup, "Language previous");
+        Assert.Null(Settings.language);
+        Tap(popup, "Fullscreen switch");
+        Assert.True(Settings.fullscreen);
+        Tap(popup, "Key lane 3");
+        Assert.Equal((CaptureKind.Key, 2), (popup.capture.Kind, popup.capture.Lane));
+        Tap(popup, "Button lane 4");
+        Assert.Equal((CaptureKind.Button, 3), (popup.capture.Kind, popup.capture.Lane));
+        Tap(popup, "Ok");
+        Assert.False(popup.IsOpen);
+    }
+
     [Fact]
     public void F1_opens_the_settings_once_and_pauses_a_run_first()
     {

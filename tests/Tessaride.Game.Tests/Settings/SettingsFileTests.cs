@@ -54,6 +54,18 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_edited_by_hand_as_the_readme_says_is_read()
+    {
+        Assert.True(SettingsFile.Open().Write(new GameSettings()));
+        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(SettingsPath))!.AsObject();
+        document.Remove("checksum");
+        document["entries"]!["lane_keys"]!["string"] = "A,S,K,L";
+        File.WriteAllText(SettingsPath, document.ToJsonString());
+
+        Assert.Equal([Key.A, Key.S, Key.K, Key.L], SettingsFile.Open().Read().laneKeys);
+    }
+
+    [Fact]
     public void A_change_applies_at_once_and_is_stored_a_moment_later()
     {
         var manager = StartManager();
