@@ -56,7 +56,8 @@ public static class CommonPopupLayouts
         Picture(rays, "Sprites/UI/rays");
         rays.AddComponent<KitSpin>();
         var pile = Place(root, "Jewels", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(300));
-        popup.imageJewel = Picture(pile, JewelPiles[0]);
+        // Until an amount of 100 or less picks a pile, a bigger reward shows the biggest one.
+        popup.imageJewel = Picture(pile, JewelPiles[^1]);
         for (int i = 0; i < JewelPiles.Length; i++) popup.jewelSprite[i] = SpriteStore.Load(JewelPiles[i]);
         var amount = Place(root, "Amount", new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 290), new Vector2(640, 130));
         popup.textAmount = KitText.Fitted(amount, 96, 40, TextAnchor.MiddleCenter, AmountColour);

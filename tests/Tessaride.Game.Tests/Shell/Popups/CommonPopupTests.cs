@@ -63,6 +63,14 @@ public sealed class CommonPopupTests : IDisposable
         Assert.Equal([0, 1, 3, 3], shown);
     }
 
+    [Fact]
+    public void A_first_reward_above_a_hundred_shows_the_biggest_pile()
+    {
+        var popup = Open<PopupJewelGet>(PopupType.PopupJewelGet);
+        popup.SetData(150);
+        Assert.Same(popup.jewelSprite[3], popup.imageJewel.sprite);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(50, 1)]
