@@ -88,8 +88,11 @@ public sealed class Canvas : Component
         rectTransform.IsCanvasRoot = false;
     }
 
-    /// <summary>Fits the canvas rectangle to the canvas size (each frame, before drawing and hit-testing).</summary>
-    internal void ApplyLayout()
+    /// <summary>
+    /// Fits the canvas rectangle to the canvas size (each frame, before drawing and hit-testing). Whoever measures
+    /// positions on a hidden canvas calls it first, since a hidden canvas is not laid out.
+    /// </summary>
+    public void ApplyLayout()
     {
         bool root = IsRoot;
         var rt = rectTransform;

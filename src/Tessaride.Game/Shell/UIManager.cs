@@ -91,6 +91,9 @@ public sealed class UIManager : ComponentSingleton<UIManager>
     public Vector2 GetJewelViewportPos()
     {
         if (jewel is null || jewelCurrencyCamera is null) return new Vector2(0.5f, 1f);
+        // A hidden layer neither follows the window nor lays itself out.
+        jewelCurrencyCamera.SceneObject.GetComponent<DynamicCanvasScaler>()?.SetResolution(0);
+        jewelCurrencyCamera.ApplyLayout();
         var size = jewelCurrencyCamera.size;
         var position = jewel.rectTransform.position;
         return size.X > 0 && size.Y > 0 ? position / size : new Vector2(0.5f, 1f);

@@ -127,6 +127,20 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_jewel_viewport_position_follows_the_window_while_the_counter_is_hidden()
+    {
+        shell.UI.HideJewelCurrencyLayer();
+        Screen.SetSize(1920, 1080);
+        shell.host.Step(2);
+        var whileHidden = shell.UI.GetJewelViewportPos();
+
+        shell.UI.SetJewelCurrencyLayer(false);
+        shell.host.Step(2);
+
+        Assert.Equal(shell.UI.GetJewelViewportPos(), whileHidden);
+    }
+
+    [Fact]
     public void The_counter_shows_the_balance_as_a_plain_number()
     {
         shell.Player.GainJewel(1150);
