@@ -1,0 +1,65 @@
+using Tessaride.Data;
+using Tessaride.Engine.Input;
+using Tessaride.Engine.UI;
+using Tessaride.Game.Tests.Shell;
+using Tessaride.Settings;
+using Tessaride.Shell.Popups;
+using EngineInput = Tessaride.Engine.Input.Input;
+
+namespace Tessaride.Game.Tests.Settings;
+
+public sealed class PopupSettingsTextFitTests
+{
+    public static TheoryData<string> Languages => new(DeviceLanguage.Codes);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_the_settings_fits_its_box_with_every_glyph_in_every_state(string language)
+    {
+        using var shell = new ShellFixture(language: language);
+        var popup = (PopupSettings)shell.Popups.Open(PopupType.PopupSettings)!;
+        var settings = SettingsManager.Instance;
+        // The widest names a lane can show.
+        settings.BindLaneKey(0, Key.RightControl);
+        settings.BindLaneButton(3, GamepadButton.Button16);
+        EngineInput.GamepadConnected(1, "Wireless Controller With A Very Long Product Name");
+        var problems = new List<string>();
+
+        Check(popup, shell, "hint", problems);
+        popup.RebindKey(1);
+        Check(popup, shell, "key prompt", problems);
+        shell.host.KeyPress(Key.F11);
+        Check(popup, shell, "reserved", problems);
+        shell.host.KeyPress(Key.RightControl);
+        Check(popup, shell, "used", problems);
+        popup.RebindButton(2);
+        Check(popup, shell, "button prompt", problems);
+        settings.SetFullscreen(true);
+        settings.SetFrameRate(FrameRateChoice.BatterySaver);
+        Check(popup, shell, "switched", problems);
+        // The language row names each language in its own script, whatever the game shows.
+        for (int i = 1; i < PopupSettings.LanguageChoices.Length; i++)
+        {
+            popup.languageValue.text = LanguageCodes.NativeName(PopupSettings.LanguageChoices[i]!.Value);
+            Check(popup, shell, "language name " + i, problems);
+        }
+
+        Assert.Empty(problems);
+    }
+
+    static void Check(PopupSettings popup, ShellFixture shell, string state, List<string> problems)
+    {
+        shell.host.Step(20);
+        var texts = new List<Text>();
+        popup.SceneObject.GetComponentsInChildren(texts);
+        foreach (var text in texts)
+        {
+            var box = text.rectTransform.rect;
+            string where = $"{state}: '{text.name}' \"{text.text}\"";
+            if (text.text.Length == 0 || text.text.StartsWith("Key : ")) problems.Add($"{where}: no text");
+            if (text.MissingGlyphCount > 0) problems.Add($"{where}: {text.MissingGlyphCount} glyphs missing");
+            if (text.Layout.Width > box.width + 0.5f || text.Layout.Height > box.height + 0.5f)
+                problems.Add($"{where}: {text.Layout.Width:0}×{text.Layout.Height:0} in a {box.width:0}×{box.height:0} box");
+        }
+    }
+}
