@@ -36,6 +36,7 @@ public partial class SceneControlManager : ComponentSingleton<SceneControlManage
     public void LoadSceneAsync(SceneType sceneType, LoadingType loadType, float waitTime)
     {
         if (!BeginChange(sceneType)) return;
+        Log.Info($"Scene change to {sceneType} behind {loadType}, waiting {waitTime:0.##} s; asked {SinceProcessStart():0} ms after the process started");
         loadRoutine = StartRoutine(LoadRoutine(sceneType, loadType, waitTime));
     }
 
@@ -65,10 +66,11 @@ public partial class SceneControlManager : ComponentSingleton<SceneControlManage
     {
         double took = Stopwatch.GetElapsedTime(requested).TotalMilliseconds;
         double waits = 1000 * (waitTime + (sceneLoading?.FadeSeconds(loadType) ?? 0));
-        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Log.Info($"Scene {sceneType} ready {took:0} ms after its request ({waits:0} ms of fades and wait, {took - waits:0} ms beyond), " +
-                 $"{sinceStart:0} ms after the process started");
+                 $"{SinceProcessStart():0} ms after the process started");
     }
+
+    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     IEnumerator<Wait?> LoadRoutine(SceneType sceneType, LoadingType loadType, float waitTime)
     {
