@@ -34,6 +34,13 @@ public sealed class UIMesh
     public IReadOnlyList<Part> Parts => parts;
     public int VertexCount => vertices.Count;
 
+    /// <summary>Makes room for this many quads in all, so the first mesh of that size does not grow the lists.</summary>
+    public void Reserve(int quadCount)
+    {
+        vertices.EnsureCapacity(quadCount * 4);
+        indices.EnsureCapacity(quadCount * 6);
+    }
+
     public void Clear()
     {
         vertices.Clear();

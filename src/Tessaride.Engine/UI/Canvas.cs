@@ -10,7 +10,8 @@ namespace Tessaride.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    static readonly List<Canvas> active = new();
+    // Room for every layer a game shows (popups, counters, overlays) without growing when one first appears.
+    static readonly List<Canvas> active = new(32);
     static bool orderDirty;
     int depthValue;
     int enableOrder;

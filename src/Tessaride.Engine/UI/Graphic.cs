@@ -38,6 +38,9 @@ public abstract class Graphic : Component
     /// <summary>A widget's state colour (pressed, disabled), multiplied in when drawing so it never touches <see cref="color"/>.</summary>
     public Color stateTint { get; internal set; } = Color.White;
 
+    /// <summary>Room for a mesh of this many quads, made when the graphic is set up rather than at its first draw.</summary>
+    protected void ReserveQuads(int quadCount) => mesh.Reserve(quadCount);
+
     /// <summary>Asks for the mesh to be built again before it is next drawn.</summary>
     public void SetDirty() => dirty = true;
 

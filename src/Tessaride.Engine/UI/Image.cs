@@ -9,6 +9,8 @@ public enum ImageType { Simple = 0, Sliced = 1, Filled = 3 }
 /// <summary>A sprite (or a plain coloured rectangle without one), drawn simple, nine-sliced or filled.</summary>
 public sealed class Image : Graphic
 {
+    const int SlicedQuads = 9;
+
     Sprite? spriteValue;
     ImageType typeValue;
     FillMethod fillMethodValue = FillMethod.Radial360;
@@ -19,7 +21,15 @@ public sealed class Image : Graphic
     bool fillCenterValue = true;
 
     public Sprite? sprite { get => spriteValue; set => Set(ref spriteValue, value); }
-    public ImageType type { get => typeValue; set => Set(ref typeValue, value); }
+    public ImageType type
+    {
+        get => typeValue;
+        set
+        {
+            if (value == ImageType.Sliced) ReserveQuads(SlicedQuads);
+            Set(ref typeValue, value);
+        }
+    }
     public FillMethod fillMethod { get => fillMethodValue; set => Set(ref fillMethodValue, value); }
     public FillOrigin fillOrigin { get => fillOriginValue; set => Set(ref fillOriginValue, value); }
     public float fillAmount { get => fillAmountValue; set => Set(ref fillAmountValue, Math.Clamp(value, 0f, 1f)); }
