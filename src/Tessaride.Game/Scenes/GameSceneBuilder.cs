@@ -8,6 +8,7 @@ using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
 using Tessaride.Songs;
+using Tessaride.Scenes.UIKit;
 using static Tessaride.Scenes.SceneLayout;
 
 namespace Tessaride.Scenes;
@@ -192,30 +193,17 @@ public static class GameSceneBuilder
         return button;
     }
 
-    static SceneObject AddNotice(SceneObject root, RunEndedNotice screens)
+    static void AddNotice(SceneObject root, RunEndedNotice screens)
     {
-        var notice = Place(root, "Run ended notice", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 600));
-        Picture(notice, "Sprites/UI/popup_frame", ImageType.Sliced).raycastTarget = true;
-        var heading = Place(notice, "Heading", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(700, 80));
-        LocalizedLabel(heading, "Popup_Result_Score", 56, TextAnchor.MiddleCenter, Ink);
-        var score = Place(notice, "Score", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(700, 170));
-        screens.scoreText = Label(score, "0", 150, TextAnchor.MiddleCenter, Ink);
-        NoticeButton(notice, "Retry", "button_violet", "Popup_Result_Retry", -190).onClick.AddListener(screens.PlayAgain);
-        NoticeButton(notice, "Home", "button_green", "Popup_Result_Home", 190).onClick.AddListener(screens.ReturnToLobby);
+        var notice = KitPanel.Root("Run ended notice", new Vector2(860, 640));
+        notice.SetParent(root);
+        KitPanel.Title(notice, "Popup_Result_Score");
+        var score = Place(notice, "Score", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -KitPanel.ContentTop - 20), new Vector2(700, 200));
+        screens.scoreText = Label(score, "0", 160, TextAnchor.MiddleCenter, KitStyle.Ink);
+        var bottom = new Vector2(0.5f, 0);
+        KitButton.Secondary(notice, "Retry", "Popup_Result_Retry", bottom, new Vector2(-185, 120), 330, screens.PlayAgain);
+        KitButton.Primary(notice, "Home", "Popup_Result_Home", bottom, new Vector2(185, 120), 330, screens.ReturnToLobby);
         notice.SetActive(false);
         screens.notice = notice;
-        return notice;
-    }
-
-    static Button NoticeButton(SceneObject notice, string name, string sprite, string key, float x)
-    {
-        var obj = Place(notice, name, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(x, 70), new Vector2(330, 140));
-        var button = obj.AddComponent<Button>();
-        var image = Picture(obj, "Sprites/UI/" + sprite, ImageType.Sliced);
-        image.raycastTarget = true;
-        button.targetGraphic = image;
-        var label = Place(obj, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(290, 100));
-        Outline(LocalizedLabel(label, key, 54, TextAnchor.MiddleCenter, Color.White), Ink.WithAlpha(0.4f), 3);
-        return button;
     }
 }

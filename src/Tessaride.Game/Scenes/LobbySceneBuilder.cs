@@ -7,6 +7,7 @@ using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Lobby;
 using Tessaride.Shell;
+using Tessaride.Scenes.UIKit;
 using static Tessaride.Scenes.SceneLayout;
 
 namespace Tessaride.Scenes;
@@ -27,7 +28,6 @@ public static class LobbySceneBuilder
     const float HeaderTop = 8, ListTop = HeaderTop + HeaderHeight + 140;
     static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
     static readonly Color Muted = new(0.45f, 0.42f, 0.58f, 1f);
-    static readonly Color Pressed = new(0.86f, 0.84f, 0.93f, 1f);
 
     public static void Register() => SceneManager.Register(SceneName, Build);
 
@@ -58,7 +58,7 @@ public static class LobbySceneBuilder
     {
         var heading = Place(column, "Songs heading", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderTop - HeaderHeight - 10),
             new Vector2(1000 - 2 * SideMargin, 100));
-        var title = LocalizedLabel(heading, "Lobby_Tab_Music", 60, TextAnchor.MiddleLeft, Color.White);
+        var title = KitText.Fitted(heading, 60, 30, TextAnchor.MiddleLeft, Color.White, "Lobby_Tab_Music");
         Outline(title, Ink.WithAlpha(0.35f), 3);
 
         var view = Stretch(column, "Song list");
@@ -86,12 +86,7 @@ public static class LobbySceneBuilder
             new Vector2(0, -index * (RowHeight + RowGap)), new Vector2(0, RowHeight));
         row.rectTransform.anchorMin = new Vector2(0, 1);
         row.rectTransform.anchorMax = new Vector2(1, 1);
-        var background = Picture(row, "Sprites/UI/song_row", ImageType.Sliced);
-        background.raycastTarget = true;
-        var button = row.AddComponent<Button>();
-        button.targetGraphic = background;
-        button.colors.pressedColor = Pressed;
-        button.onClick.AddListener(() => lobby.PlaySong(song));
+        KitButton.Wrap(row, Picture(row, "Sprites/UI/song_row", ImageType.Sliced), () => lobby.PlaySong(song));
 
         var badge = Place(row, "Badge", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(124, 124));
         Picture(badge, "Sprites/UI/button_round");

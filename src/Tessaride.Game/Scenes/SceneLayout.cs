@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Rendering;
@@ -94,16 +93,6 @@ public static class SceneLayout
         text.resizeTextForBestFit = true;
         text.resizeTextMaxSize = fontSize;
         text.resizeTextMinSize = fontSize / 2;
-        return text;
-    }
-
-    /// <summary>A label showing a localised text in the player's language; long translations wrap, then shrink to fit the box.</summary>
-    public static Text LocalizedLabel(SceneObject obj, string key, int fontSize, TextAnchor alignment, Color colour)
-    {
-        var text = FittedLabel(obj, "", fontSize, alignment, colour);
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        text.verticalOverflow = VerticalWrapMode.Truncate;
-        obj.AddComponent<LocalizingText>().key = key;
         return text;
     }
 

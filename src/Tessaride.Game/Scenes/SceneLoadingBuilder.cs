@@ -4,6 +4,7 @@ using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
 using Tessaride.Shell;
+using Tessaride.Scenes.UIKit;
 using static Tessaride.Scenes.SceneLayout;
 
 namespace Tessaride.Scenes;
@@ -61,7 +62,7 @@ public static class SceneLoadingBuilder
     static void LoadingLine(SceneObject column)
     {
         var line = Place(column, "Loading", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 70));
-        LocalizedLabel(line, "Common_Loading", 44, TextAnchor.MiddleCenter, Soft);
+        KitText.Fitted(line, 44, 22, TextAnchor.MiddleCenter, Soft, "Common_Loading");
     }
 
     // Three cards side by side: the picture teaches, the caption under it says it in the player's language.
@@ -71,7 +72,7 @@ public static class SceneLoadingBuilder
         ShellArt.Cover(panel.SceneObject, ShellArt.CalmCover, scaler, blocksPointers: true);
         var column = Column(panel.SceneObject, "Column", CanvasScaler.DefaultReferenceResolution.X);
         var heading = Place(column, "Heading", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 560), new Vector2(960, 120));
-        LocalizedLabel(heading, "Loading_Tutorial_Title", 84, TextAnchor.MiddleCenter, Color.White);
+        KitText.Fitted(heading, 84, 42, TextAnchor.MiddleCenter, Color.White, "Loading_Tutorial_Title");
         const float CardWidth = 320, Gap = 20;
         for (int i = 0; i < TutorialSteps.Length; i++)
         {
@@ -82,7 +83,7 @@ public static class SceneLoadingBuilder
             var art = Place(card, "Picture", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(272, 400));
             Picture(art, TutorialFolder + picture);
             var caption = Place(card, "Caption", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(280, 290));
-            LocalizedLabel(caption, key, 44, TextAnchor.MiddleCenter, Ink);
+            KitText.Fitted(caption, 44, 26, TextAnchor.MiddleCenter, Ink, key);
         }
         LoadingLine(column);
         return panel;
