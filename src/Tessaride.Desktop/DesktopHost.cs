@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tessaride.Data;
 using Tessaride.Demo;
 using Tessaride.Desktop.Audio;
+using Tessaride.Desktop.Benchmarking;
 using Tessaride.Desktop.CommandLine;
 using Tessaride.Desktop.Input;
 using Tessaride.Desktop.Lifetime;
@@ -48,6 +49,7 @@ public sealed class DesktopHost : IWindowCommands
     readonly FullscreenFollower fullscreenFollower;
     readonly TourSession? tour;
     readonly ShutdownSignals signals;
+    readonly TapProbe? tapProbe;
     bool textInputOn;
 
     DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer, SdlGamepads gamepads, TourSession? tour, ShutdownSignals signals)
@@ -59,6 +61,7 @@ public sealed class DesktopHost : IWindowCommands
         this.renderer = renderer;
         this.gamepads = gamepads;
         router = new HostEventRouter(this);
+        if (options.TapProbePath is { } probePath) tapProbe = new TapProbe(probePath);
         pump = new EventPump(clock, router, gamepads, () => window.PixelsPerPoint);
         pacer = new FramePacer(pump, window.SetVSync, options.FrameRateCap, window.DisplayRefreshRate);
         AudioMixer.Shared.LatencyMarginFrames = NoteLatency.MarginFrames;
@@ -148,6 +151,7 @@ public sealed class DesktopHost : IWindowCommands
             if (router.QuitRequested || signals.Received != 0) break;
             if (frameRateDisplay.Visible) frameRateDisplay.Show(frameRate.FramesPerSecond);
             FrameLoop.RunFrame(frameSeconds, frameStart);
+            tapProbe?.AfterFrame(clock.NowNs);
             frameRateFollower.Follow();
             fullscreenFollower.Follow();
             AudioMixer.Shared.ReportAudioThreadFault();
@@ -218,9 +222,12 @@ public sealed class DesktopHost : IWindowCommands
     {
         string summary = stats.Summary();
         signals.LogQuit();
+        tapProbe?.Dispose();
         Application.NotifyQuit();
         Log.Info($"Quit after {summary}");
         Log.Info($"Pacing ({pacer.Description}): {presents.Summary()}");
+        var taps = AudioMixer.Shared.TapLatencies;
+        if (taps.Count > 0) Log.Info($"Tap sounds: {taps.Count} scheduled {NoteLatency.MarginMs:0.00} ms after their press, {taps.Late} of them late");
         int code = tour?.Finish() ?? (options.ScreenshotPath is { } path ? SaveScreenshot(path) : ExitCode.Ok);
         Log.Flush();
         return code;

@@ -47,7 +47,7 @@ static class AudioEndToEnd
         Thread.Sleep(700);
         recorder.Dispose();
 
-        if (wavPath is not null) WriteWav(wavPath, recorder.Samples);
+        if (wavPath is not null) WavFile.WriteMono(wavPath, recorder.Samples);
         return Report(recorder, pressNs, frames, mixer.LatencyMarginFrames);
     }
 
@@ -163,24 +163,6 @@ static class AudioEndToEnd
             if (left <= 0) return;
             if (left > 2_000_000) Thread.Sleep(1); else Thread.SpinWait(100);
         }
-    }
-
-    static void WriteWav(string path, ReadOnlySpan<float> samples)
-    {
-        using var writer = new BinaryWriter(File.Create(path));
-        writer.Write("RIFF"u8);
-        writer.Write(36 + samples.Length * 4);
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((ushort)3);
-        writer.Write((ushort)1);
-        writer.Write(AudioFormat.SampleRate);
-        writer.Write(AudioFormat.SampleRate * 4);
-        writer.Write((ushort)4);
-        writer.Write((ushort)32);
-        writer.Write("data"u8);
-        writer.Write(samples.Length * 4);
-        foreach (var s in samples) writer.Write(s);
     }
 
     static string? Option(string[] args, string name)

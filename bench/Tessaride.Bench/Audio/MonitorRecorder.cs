@@ -6,12 +6,14 @@ namespace Tessaride.Bench.Audio;
 
 /// <summary>
 /// Records a PulseAudio source (the null sink's monitor) through parec as mono float at the mixer rate, and
-/// maps recorded frames to host time: the device's true rate is fitted over all reads (it need not be exactly
-/// 48 kHz on the host clock), and the offset is the earliest bound of "read time minus frames so far".
+/// maps recorded frames to a clock: the device's true rate is fitted over all reads (it need not be exactly
+/// 48 kHz on that clock), and the offset is the earliest bound of "read time minus frames so far", so a frame's
+/// time is the latest moment it can have reached the sound server's monitor.
 /// </summary>
 sealed class MonitorRecorder : IDisposable
 {
     readonly Process parec;
+    readonly Func<long> clockNs;
     readonly float[] samples;
     readonly Thread reader;
     readonly List<(long HostNs, int Frames)> reads = new(100_000);
@@ -20,22 +22,24 @@ sealed class MonitorRecorder : IDisposable
     double firstFrameHostNs;
     double nanosecondsPerFrame = AudioFormat.NanosecondsPerFrame;
 
-    MonitorRecorder(Process parec, double seconds)
+    MonitorRecorder(Process parec, double seconds, Func<long> clockNs)
     {
         this.parec = parec;
+        this.clockNs = clockNs;
         samples = new float[(int)(seconds * AudioFormat.SampleRate)];
         reader = new Thread(Read) { IsBackground = true, Name = "recorder" };
         reader.Start();
     }
 
-    public static MonitorRecorder? TryStart(string device, double seconds)
+    /// <param name="clockNs">the clock read times are taken on; SDL's clock when omitted</param>
+    public static MonitorRecorder? TryStart(string device, double seconds, Func<long>? clockNs = null)
     {
         var start = new ProcessStartInfo("parec", ["--raw", "--format=float32le", $"--rate={AudioFormat.SampleRate}", "--channels=1", "--latency-msec=5", $"--device={device}"])
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        try { return new MonitorRecorder(Process.Start(start)!, seconds); }
+        try { return new MonitorRecorder(Process.Start(start)!, seconds, clockNs ?? SdlAudioOutput.HostClockNs); }
         catch (System.ComponentModel.Win32Exception e)
         {
             Console.Error.WriteLine($"audio-e2e: cannot start parec: {e.Message}");
@@ -58,7 +62,7 @@ sealed class MonitorRecorder : IDisposable
         int read;
         while (recorded < samples.Length && (read = stream.Read(bytes, pending, bytes.Length - pending)) > 0)
         {
-            long now = SdlAudioOutput.HostClockNs();
+            long now = clockNs();
             int available = pending + read;
             int whole = Math.Min(available / sizeof(float), samples.Length - recorded);
             Buffer.BlockCopy(bytes, 0, samples, recorded * sizeof(float), whole * sizeof(float));

@@ -30,4 +30,6 @@ public sealed record DesktopOptions
     public bool ListSongs { get; init; }
     /// <summary>Save a picture of every screen into this folder, then quit; null plays normally.</summary>
     public string? TourDirectory { get; init; }
+    /// <summary>Play the run with posted lane-key presses and write their times here (the latency benchmark); null plays normally.</summary>
+    public string? TapProbePath { get; init; }
 }

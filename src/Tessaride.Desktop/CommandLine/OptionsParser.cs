@@ -22,6 +22,7 @@ public static class OptionsParser
           --ui-demo           open the engine's UI demo scene instead of the game
           --collector URL     also send analytics events to this http(s) address
           --tour DIR          save a picture of every screen into DIR, then quit
+          --tap-probe FILE    play the run with posted lane keys, write their times to FILE, quit (latency benchmark)
           --help              show this text
         """;
 
@@ -72,7 +73,7 @@ public static class OptionsParser
     }
 
     static bool TakesValue(string name) => name is "--size" or "--fps" or "--frames" or "--screenshot"
-        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector" or "--tour";
+        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector" or "--tour" or "--tap-probe";
 
     static bool IsOptionName(string word) => word.StartsWith("--", StringComparison.Ordinal) || word == "-h";
 
@@ -104,6 +105,7 @@ public static class OptionsParser
         "--screenshot" => options with { ScreenshotPath = value },
         "--data-dir" => options with { DataDirectory = value },
         "--tour" => options with { TourDirectory = value },
+        "--tap-probe" => options with { TapProbePath = value },
         _ => options with { SongName = value },
     };
 

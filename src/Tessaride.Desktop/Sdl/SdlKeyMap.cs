@@ -11,6 +11,13 @@ static class SdlKeyMap
     public static Key ToKey(SDL_Scancode scancode) =>
         (uint)scancode < (uint)byScancode.Length ? byScancode[(int)scancode] : Key.None;
 
+    /// <summary>The first scancode that maps onto the key, or unknown.</summary>
+    public static SDL_Scancode ToScancode(Key key)
+    {
+        int index = Array.IndexOf(byScancode, key);
+        return key == Key.None || index < 0 ? SDL_Scancode.SDL_SCANCODE_UNKNOWN : (SDL_Scancode)index;
+    }
+
     static Key[] Build()
     {
         var map = new Key[(int)SDL_Scancode.SDL_SCANCODE_RALT + 1];

@@ -68,6 +68,9 @@ public sealed class AudioMixer
         set => Volatile.Write(ref latencyMarginFrames, Math.Max(0, value));
     }
 
+    /// <summary>How long after its press each sound started at a press time is due at the output.</summary>
+    public TapLatencyLog TapLatencies { get; } = new();
+
     /// <summary>The audio clock: frames rendered so far. Any thread.</summary>
     public long RenderedFrames => Volatile.Read(ref renderedFrames);
 
@@ -119,7 +122,7 @@ public sealed class AudioMixer
         try
         {
             clock.Observe(hostNs, firstFrame);
-            DrainCommands();
+            DrainCommands(firstFrame);
             for (int done = 0; done < frames; done += ChunkFrames)
             {
                 int count = Math.Min(ChunkFrames, frames - done);
@@ -137,20 +140,22 @@ public sealed class AudioMixer
 
     float TargetGain => BitConverter.Int32BitsToSingle(Volatile.Read(ref targetGainBits));
 
-    void DrainCommands()
+    void DrainCommands(long firstFrame)
     {
         while (commands.TryDequeue(out var command))
         {
             if (command.Kind == MixerCommandKind.Stop) StopVoices(command.SourceId);
-            else StartVoice(command);
+            else StartVoice(command, firstFrame);
         }
     }
 
-    void StartVoice(in MixerCommand command)
+    void StartVoice(in MixerCommand command, long firstFrame)
     {
         long start = command.StartHostNs == MixerCommand.AtOnce
             ? MixerCommand.AtOnce
             : clock.FrameAt(command.StartHostNs) + LatencyMarginFrames;
+        if (command.StartHostNs != MixerCommand.AtOnce)
+            TapLatencies.Record(clock.HostNsAt(Math.Max(start, firstFrame)) - command.StartHostNs, start < firstFrame);
         int slot = FreeOrOldestVoice();
         if (voices[slot].IsActive) Release(voices[slot]);
         voices[slot] = new Voice

@@ -26,6 +26,9 @@ sealed class OutputClock
         anchorFrame = frame;
     }
 
+    /// <summary>The host time at which the given output frame renders (before the backend's own latency).</summary>
+    public long HostNsAt(long frame) => (long)Math.Round(anchorNs + (frame - anchorFrame) * AudioFormat.NanosecondsPerFrame);
+
     /// <summary>The output frame that renders at the given host time (before the backend's own latency).</summary>
     public long FrameAt(long hostNs) =>
         known ? anchorFrame + (long)Math.Round((hostNs - anchorNs) / AudioFormat.NanosecondsPerFrame) : long.MinValue;

@@ -160,6 +160,22 @@ public class AudioMixerTests
         Assert.Equal(expectedStart, FirstNonSilentFrame(pcm));
     }
 
+    [Theory]
+    [InlineData(900, 256, false)] // reaches the mixer in time: due exactly the margin after the press
+    [InlineData(500, 500, true)]  // its place was rendered already: due when it reaches the mixer, and counted late
+    public void Each_press_is_logged_with_the_time_from_the_press_to_its_first_sample(int pressFrame, int expectedFrames, bool late)
+    {
+        var (mixer, output) = Capture(margin: 256);
+        output.Render(1000);
+        mixer.PlayOneShotAt(Constant("tap", 0.5f, 10), output.HostTimeAtFrame(pressFrame));
+
+        output.Render(500);
+
+        long logged = Assert.Single(mixer.TapLatencies.Snapshot());
+        Assert.Equal(AudioFormat.FramesToNanoseconds(expectedFrames), logged, tolerance: 1000);
+        Assert.Equal(late ? 1 : 0, mixer.TapLatencies.Late);
+    }
+
     [Fact]
     public void A_press_time_already_past_starts_at_once()
     {
