@@ -1,8 +1,8 @@
 using Tessaride.Data;
 using Tessaride.Engine.Core;
-using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Storage;
 using Tessaride.Shell;
+using Tessaride.Shell.Popups;
 
 namespace Tessaride.Player;
 
@@ -23,8 +23,8 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
     bool isFirstPlay;
     int sessionPlayCount;
     readonly SaveFailureWatch saveFailures = new();
-    /// <summary>Tells the player that progress cannot be saved; replaced by the popup layer, logged until then.</summary>
-    public Action<SaveFailure> warnSaveFailure = failure => Log.Warning($"progress cannot be saved ({failure}); the player is warned");
+    /// <summary>Tells the player that progress cannot be saved (a warning popup; tests listen instead).</summary>
+    public Action<SaveFailure> warnSaveFailure = SaveFailureWarning.Show;
 
     IUserDataStore Store => store ??= PreferencesUserDataStore.Open();
 

@@ -33,6 +33,7 @@ public static class TourStops
         new("lobby", GiveJewels, () => Shown(SceneType.Lobby)),
         new("popup-quit", () => Open<PopupCommon>(PopupType.PopupCommon).SetData(QuestionMessageType.Quit_Game, null), PopupOpen),
         new("popup-warning", () => Open<PopupWarning>(PopupType.PopupWarning).SetData(WarningMessageType.Not_Enough_Jewel), PopupOpen),
+        new("popup-save-warning", () => Open<PopupWarning>(PopupType.PopupWarning).SetData(WarningMessageType.Save_Folder_In_The_Way), PopupOpen),
         new("popup-jewel-get", () => Open<PopupJewelGet>(PopupType.PopupJewelGet).SetData(JewelGetAmount), PopupOpen),
         new("settings", OpenSettings, PopupOpen),
         new("jewel-fly-in", FlyJewelsIn, JewelsInFlight()),

@@ -12,6 +12,7 @@ public sealed class PopupWarning : Popup
     [
         "Popup_Warning_Not_Enough_Jewel", "Popup_Warning_Cant_Select_Tile_Jewel", "Popup_Warning_Cant_Select_Tile_AD",
         "Popup_Warning_Cant_Select_Tile_Puzzle", "Popup_Warning_Cant_Select_Customize_Item", "Popup_Warning_Ads_Not_Loaded",
+        "Popup_Warning_Save_Disk_Full", "Popup_Warning_Save_Not_Writable", "Popup_Warning_Save_Folder_In_The_Way", "Popup_Warning_Save_Failed",
     ];
     public Text textWarning = null!;
 

@@ -9,4 +9,8 @@ public enum WarningMessageType
     Cant_Select_Tile_Puzzle = 3,
     Cant_Select_Customize_Item = 4,
     Ads_Not_Loaded = 5,
+    Save_Disk_Full = 6,
+    Save_Not_Writable = 7,
+    Save_Folder_In_The_Way = 8,
+    Save_Failed = 9,
 }
