@@ -61,6 +61,7 @@ public static class GlobalUIBuilder
         var column = ReferenceColumn(canvas.SceneObject);
         var counter = Place(column, "Jewel counter", Vector2.One, Vector2.One, new Vector2(-40, -44), CounterSize);
         Picture(counter, "Sprites/UI/jewel_counter", ImageType.Sliced);
+        counter.AddComponent<NotchScreenPosition>();
         // The counter's picture carries the jewel at its left end: the fly-in aims there.
         ui.jewel = Place(counter, "Jewel", new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(CounterSize.Y / 2, 0), new Vector2(CounterSize.Y));
         var amount = Stretch(counter, "Amount");
@@ -80,6 +81,7 @@ public static class GlobalUIBuilder
         var column = ReferenceColumn(canvas.SceneObject);
         // SEAM: the daily jewel advertisement button is built here by the advertisements; until then the slot is empty.
         ui.getJewelByAdButton = Place(column, "Daily jewel button", Vector2.One, Vector2.One, new Vector2(-40, -156), new Vector2(150, 150));
+        ui.getJewelByAdButton.AddComponent<NotchScreenPosition>();
         canvas.SceneObject.SetActive(false);
         return canvas;
     }
