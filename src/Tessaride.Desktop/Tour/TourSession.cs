@@ -22,6 +22,7 @@ public sealed partial class TourSession : IDisposable
     readonly string folder;
     readonly TourGuide guide;
     readonly List<(string Name, string Note, Task<bool>? Written)> pictures = new();
+    Task writing = Task.CompletedTask;
 
     TourSession(string folder, string dataFolder, IReadOnlyList<TourStop> stops)
     {
@@ -75,14 +76,17 @@ public sealed partial class TourSession : IDisposable
         return guide.MoveNext();
     }
 
-    // Encoding a PNG takes far longer than a frame: the files are written on worker threads while the tour goes on.
+    // Encoding a PNG takes far longer than a frame: the files are written one after another on a worker thread
+    // while the tour goes on (one at a time, so only a few frames' pixels wait in memory).
     void Picture(SdlCanvasRenderer renderer)
     {
         string name = guide.PictureName;
         string note = guide.Settled ? $"settled after {guide.FramesAtStop} frames" : $"pictured unsettled after {guide.FramesAtStop} frames";
         var image = renderer.DrawToImage(FrameLoop.DrawList);
         string path = Path.Combine(folder, name);
-        pictures.Add((name, note, image is null ? null : Task.Run(() => PngFile.TryWrite(image, path))));
+        Task<bool>? written = image is null ? null : writing.ContinueWith(_ => PngFile.TryWrite(image, path), TaskScheduler.Default);
+        if (written is not null) writing = written;
+        pictures.Add((name, note, written));
         Log.Info($"Tour: {name} ({note})");
     }
 
