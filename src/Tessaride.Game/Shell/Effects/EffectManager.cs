@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Randomness;
+using Tessaride.Engine.Tweening;
 using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
 using Tessaride.Player;
@@ -24,6 +25,8 @@ public sealed class EffectManager : ComponentSingleton<EffectManager>
     const float FlySpeed = 3f;
     const float ScatterArrived = 10f;
     const float FlyArrived = 1f;
+    const float PunchScale = 1.18f;
+    const float PunchSeconds = 0.08f;
 
     public bool isJewelEffectPlaying;
     /// <summary>The effect layer's canvas.</summary>
@@ -63,6 +66,7 @@ public sealed class EffectManager : ComponentSingleton<EffectManager>
         }
         yield return balanceWait;
         JewelCurrencyText.Instance.SetJewelText(PlayerDataManager.Instance.GetOwnJewel());
+        PunchCounter();
         yield return endWait;
         isJewelEffectPlaying = false;
         UIManager.Instance.SetCurrencyLayerByState();
@@ -82,6 +86,18 @@ public sealed class EffectManager : ComponentSingleton<EffectManager>
             if (sprite is not null && picture.GetComponent<Image>() is { } image) image.sprite = sprite;
             if (effectType == EffectType.Spread_Move) StartRoutine(SpreadMove(picture.rectTransform, start, end));
         }
+    }
+
+    // The counter bumps as the new balance lands, so the eye follows the jewels into it.
+    static void PunchCounter()
+    {
+        if (UIManager.Instance.jewel?.Parent is not { } counter) return;
+        Tweens.Kill(counter);
+        counter.rectTransform.localScale = Vector2.One;
+        Tweens.Sequence()
+            .Append(counter.DoScale(PunchScale, PunchSeconds).SetEase(Ease.OutQuad))
+            .Append(counter.DoScale(1f, PunchSeconds * 1.5f).SetEase(Ease.OutBack))
+            .SetTarget(counter);
     }
 
     /// <summary>Moves one picture: out to a scatter point near the start, then into the end point, then back to the pool.</summary>

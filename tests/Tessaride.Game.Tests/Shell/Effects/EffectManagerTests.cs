@@ -54,6 +54,19 @@ public sealed class EffectManagerTests : IDisposable
         Assert.Equal("under", shell.Layers.Counter);
     }
 
+    [Fact]
+    public void The_counter_bumps_as_the_new_balance_lands()
+    {
+        var counter = shell.UI.jewel!.Parent!.rectTransform;
+        Effects.PlayEffect(RewardType.Jewel, EffectType.Spread_Move, 20, Centre, Centre);
+        shell.host.RunFor(2.44);
+        Assert.Equal(1f, counter.localScale.X);
+        shell.host.RunFor(0.14);
+        Assert.True(counter.localScale.X > 1.1f);
+        shell.host.RunFor(0.5);
+        Assert.Equal(1f, counter.localScale.X, 3);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(250, 100)]
