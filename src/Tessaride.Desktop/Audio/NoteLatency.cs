@@ -10,10 +10,11 @@ namespace Tessaride.Desktop.Audio;
 public static class NoteLatency
 {
     /// <summary>
-    /// The longest a press waits for the main thread: the longest step between two reads of the events (a frame's
-    /// present at the default window size under software GL measured 2.2–2.9 ms), with room to spare.
+    /// The longest a press waits for the main thread: the longest step between two reads of the events, which is the
+    /// present (at the default window size under software GL it drew in 2.2–2.9 ms, and with vsync the frame starts
+    /// so that the present waits about 4 ms in all), with room to spare while keeping the whole margin under 12 ms.
     /// </summary>
-    public const double HandOffMs = 4.0;
+    public const double HandOffMs = 6.0;
 
     public static int MarginFrames => SdlAudioOutput.DeviceFrames + (int)Math.Ceiling(HandOffMs * AudioFormat.SampleRate / 1000);
 
