@@ -198,7 +198,7 @@ public static class GameSceneBuilder
         var notice = KitPanel.Root("Run ended notice", new Vector2(860, 640));
         notice.SetParent(root);
         KitPanel.Title(notice, "Popup_Result_Score");
-        var score = Place(notice, "Score", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -KitPanel.ContentTop - 20), new Vector2(700, 200));
+        var score = Place(notice, "Score", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -KitPanel.ContentTop - 10), new Vector2(700, 240));
         screens.scoreText = Label(score, "0", 160, TextAnchor.MiddleCenter, KitStyle.Ink);
         var bottom = new Vector2(0.5f, 0);
         KitButton.Secondary(notice, "Retry", "Popup_Result_Retry", bottom, new Vector2(-185, 120), 330, screens.PlayAgain);
