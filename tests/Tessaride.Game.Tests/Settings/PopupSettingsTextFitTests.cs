@@ -50,16 +50,6 @@ public sealed class PopupSettingsTextFitTests
     static void Check(PopupSettings popup, ShellFixture shell, string state, List<string> problems)
     {
         shell.host.Step(20);
-        var texts = new List<Text>();
-        popup.SceneObject.GetComponentsInChildren(texts);
-        foreach (var text in texts)
-        {
-            var box = text.rectTransform.rect;
-            string where = $"{state}: '{text.name}' \"{text.text}\"";
-            if (text.text.Length == 0 || text.text.StartsWith("Key : ")) problems.Add($"{where}: no text");
-            if (text.MissingGlyphCount > 0) problems.Add($"{where}: {text.MissingGlyphCount} glyphs missing");
-            if (text.Layout.Width > box.width + 0.5f || text.Layout.Height > box.height + 0.5f)
-                problems.Add($"{where}: {text.Layout.Width:0}×{text.Layout.Height:0} in a {box.width:0}×{box.height:0} box");
-        }
+        TextFit.Check(popup.SceneObject, state, problems);
     }
 }

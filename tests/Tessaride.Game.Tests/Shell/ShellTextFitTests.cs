@@ -1,6 +1,5 @@
 using Tessaride.Data;
 using Tessaride.Engine.Core;
-using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
 using Tessaride.Scenes;
 using Tessaride.Shell;
@@ -23,37 +22,22 @@ public sealed class ShellTextFitTests
             var panel = loading.PanelFor(type)!;
             panel.SceneObject.SetActive(true);
             shell.host.Step(2);
-            Check(panel.SceneObject, problems);
+            TextFit.Check(panel.SceneObject, type.ToString(), problems);
             panel.SceneObject.SetActive(false);
         }
 
         GameScenes.Register();
         SceneManager.LoadScene(LobbySceneBuilder.SceneName);
         shell.host.Step(2);
-        foreach (var root in SceneManager.ActiveScene.Roots) Check(root, problems);
+        foreach (var root in SceneManager.ActiveScene.Roots) TextFit.Check(root, "lobby", problems);
 
         GameSceneBuilder.Load(GameSceneBuilder.FindSong(null)!);
         shell.host.Step();
         var notice = GameManager.Instance.SceneObject.GetComponent<RunEndedNotice>()!.notice!;
         notice.SetActive(true);
         shell.host.Step(2);
-        Check(notice, problems);
+        TextFit.Check(notice, "run ended", problems);
 
         Assert.Empty(problems);
-    }
-
-    static void Check(SceneObject root, List<string> problems)
-    {
-        var texts = new List<Text>();
-        root.GetComponentsInChildren(texts);
-        foreach (var text in texts)
-        {
-            var box = text.rectTransform.rect;
-            string where = $"'{text.name}' \"{text.text}\"";
-            if (text.text.Length == 0 || text.text.StartsWith("Key : ")) problems.Add($"{where}: no text");
-            if (text.MissingGlyphCount > 0) problems.Add($"{where}: {text.MissingGlyphCount} glyphs missing");
-            if (text.Layout.Width > box.width + 0.5f || text.Layout.Height > box.height + 0.5f)
-                problems.Add($"{where}: {text.Layout.Width:0}×{text.Layout.Height:0} in a {box.width:0}×{box.height:0} box");
-        }
     }
 }

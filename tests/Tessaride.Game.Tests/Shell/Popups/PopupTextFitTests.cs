@@ -35,17 +35,7 @@ public sealed class PopupTextFitTests
         var popup = shell.Popups.Open(type)!;
         setUp(popup);
         shell.host.Step(20);
-        var texts = new List<Text>();
-        popup.SceneObject.GetComponentsInChildren(texts);
-        foreach (var text in texts)
-        {
-            var box = text.rectTransform.rect;
-            string where = $"{type} '{text.name}' \"{text.text}\"";
-            if (text.text.Length == 0 || text.text.StartsWith("Key : ")) problems.Add($"{where}: no text");
-            if (text.MissingGlyphCount > 0) problems.Add($"{where}: {text.MissingGlyphCount} glyphs missing");
-            if (text.Layout.Width > box.width + 0.5f || text.Layout.Height > box.height + 0.5f)
-                problems.Add($"{where}: {text.Layout.Width:0}×{text.Layout.Height:0} in a {box.width:0}×{box.height:0} box");
-        }
+        TextFit.Check(popup.SceneObject, type.ToString(), problems);
         shell.Popups.CloseAllPopup();
     }
 }
