@@ -22,6 +22,8 @@ public sealed unsafe class SdlGamepads : IDisposable
     readonly Dictionary<SDL_JoystickID, IntPtr> joysticks = new();
     // Per controller: bit 0 left trigger down, bit 1 right trigger down; for joysticks the last hat value.
     readonly Dictionary<SDL_JoystickID, uint> held = new();
+    // Per controller, the engine buttons it holds down: SDL sends no release for a controller unplugged mid-press.
+    readonly Dictionary<SDL_JoystickID, UInt128> pressed = new();
     readonly bool started;
 
     SdlGamepads(bool started) => this.started = started;
@@ -48,13 +50,13 @@ public sealed unsafe class SdlGamepads : IDisposable
                 return true;
             case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP:
-                Add(into, GamepadButtonMap.FromSdl((SDL_GamepadButton)e->gbutton.button), e->gbutton.down, at);
+                Add(into, e->gbutton.which, GamepadButtonMap.FromSdl((SDL_GamepadButton)e->gbutton.button), e->gbutton.down, at);
                 return true;
             case SDL_EventType.SDL_EVENT_GAMEPAD_AXIS_MOTION: Trigger(&e->gaxis, at, into); return true;
             case SDL_EventType.SDL_EVENT_JOYSTICK_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_JOYSTICK_BUTTON_UP:
                 if (joysticks.ContainsKey(e->jbutton.which) && e->jbutton.button < JoystickButtons)
-                    Add(into, GamepadButton.Button1 + e->jbutton.button, e->jbutton.down, at);
+                    Add(into, e->jbutton.which, GamepadButton.Button1 + e->jbutton.button, e->jbutton.down, at);
                 return true;
             case SDL_EventType.SDL_EVENT_JOYSTICK_HAT_MOTION: Hat(&e->jhat, at, into); return true;
             default:
@@ -102,6 +104,9 @@ public sealed unsafe class SdlGamepads : IDisposable
         else if (joysticks.Remove(id, out var joystick)) SDL_CloseJoystick((SDL_Joystick*)joystick);
         else return;
         held.Remove(id);
+        if (pressed.Remove(id, out var buttons))
+            for (int button = 0; buttons != 0; button++, buttons >>= 1)
+                if ((buttons & 1) != 0) into.Add(new HostEvent(HostEventKind.GamepadButtonUp, at, Button: (GamepadButton)button));
         Log.Info($"Controller {(uint)id} disconnected");
         into.Add(new HostEvent(HostEventKind.GamepadDisconnected, at, X: (uint)id));
     }
@@ -120,7 +125,7 @@ public sealed unsafe class SdlGamepads : IDisposable
         bool down = wasDown ? axis->value >= TriggerReleased : axis->value >= TriggerPressed;
         if (down == wasDown) return;
         held[axis->which] = down ? state | bit : state & ~bit;
-        Add(into, button, down, at);
+        Add(into, axis->which, button, down, at);
     }
 
     void Hat(SDL_JoyHatEvent* hat, long at, List<HostEvent> into)
@@ -130,12 +135,15 @@ public sealed unsafe class SdlGamepads : IDisposable
         uint now = hat->value;
         held[hat->which] = now;
         foreach (var (mask, button) in GamepadButtonMap.HatDirections)
-            if (((before ^ now) & mask) != 0) Add(into, button, (now & mask) != 0, at);
+            if (((before ^ now) & mask) != 0) Add(into, hat->which, button, (now & mask) != 0, at);
     }
 
-    static void Add(List<HostEvent> into, GamepadButton button, bool down, long at)
+    void Add(List<HostEvent> into, SDL_JoystickID id, GamepadButton button, bool down, long at)
     {
         if (button == GamepadButton.None) return;
+        pressed.TryGetValue(id, out var buttons);
+        var bit = UInt128.One << (int)button;
+        pressed[id] = down ? buttons | bit : buttons & ~bit;
         into.Add(new HostEvent(down ? HostEventKind.GamepadButtonDown : HostEventKind.GamepadButtonUp, at, Button: button));
     }
 

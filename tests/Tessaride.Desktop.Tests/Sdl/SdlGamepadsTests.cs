@@ -98,5 +98,11 @@ public sealed unsafe class SdlGamepadsTests : IDisposable
             Buttons(Pump()));
         SDL_SetJoystickVirtualHat(Joystick(id), 0, (byte)SDL_HAT_LEFT);
         Assert.Equal([(HostEventKind.GamepadButtonUp, GamepadButton.DPadUp)], Buttons(Pump()));
+
+        // Unplugged mid-press: what it held is let go, so no lane stays pressed.
+        SDL_DetachVirtualJoystick(id);
+        attached.Remove(id);
+        Assert.Equal([GamepadButton.DPadLeft, GamepadButton.Button3],
+            Buttons(Pump()).Where(b => b.Item1 == HostEventKind.GamepadButtonUp).Select(b => b.Item2).Order());
     }
 }
