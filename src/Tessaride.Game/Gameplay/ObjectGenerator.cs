@@ -12,6 +12,7 @@ public sealed class ObjectGenerator : ComponentSingleton<ObjectGenerator>
 {
     public readonly Dictionary<string, Queue<SceneObject>> unActiveObjectList = new();
     readonly Dictionary<string, Vector2> templateScales = new();
+    readonly Dictionary<string, Vector2> templateSizes = new();
 
     /// <summary>An active copy of the template under the parent, from the pool when one waits there; null when the template is unknown.</summary>
     public SceneObject? GenerateObject(string? template, SceneObject parent)
@@ -48,6 +49,21 @@ public sealed class ObjectGenerator : ComponentSingleton<ObjectGenerator>
         }
     }
 
+    /// <summary>
+    /// The size of the template's rectangle as built, whatever later users did to pooled copies; builds one copy
+    /// into the pool when the template was never built. Null when the template is unknown.
+    /// </summary>
+    public Vector2? GetTemplateSize(string template)
+    {
+        if (!templateSizes.ContainsKey(template))
+        {
+            var obj = Build(template);
+            if (obj is null) return null;
+            UnActiveObject(obj);
+        }
+        return templateSizes[template];
+    }
+
     /// <summary>How many inactive copies of the template wait in the pool.</summary>
     public int PooledCount(string template) => unActiveObjectList.TryGetValue(template, out var queue) ? queue.Count : 0;
 
@@ -60,6 +76,7 @@ public sealed class ObjectGenerator : ComponentSingleton<ObjectGenerator>
             return null;
         }
         templateScales.TryAdd(template, obj.rectTransform.localScale);
+        templateSizes.TryAdd(template, obj.rectTransform.rect.size);
         return obj;
     }
 }
