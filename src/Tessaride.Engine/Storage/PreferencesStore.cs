@@ -102,11 +102,11 @@ public sealed class PreferencesStore
         return loadedFrom >= 0;
     }
 
-    /// <summary>Snapshots the values and hands them to the background writer, when they changed or the last write failed.</summary>
+    /// <summary>Copies the values and hands them to the background writer, when they changed or the last write failed.</summary>
     public void SaveInBackground()
     {
         if (!dirty && mainIsCurrent && !writer.LastOutcome.Failed) return;
-        writer.Enqueue(PreferencesDocument.Write(entries, signature), BeforeRename);
+        writer.Enqueue(new StoreWriter.Snapshot(new Dictionary<string, PreferenceValue>(entries, StringComparer.Ordinal), signature, BeforeRename));
         dirty = false;
         mainIsCurrent = true;
     }

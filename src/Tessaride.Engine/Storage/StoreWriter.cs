@@ -16,8 +16,7 @@ sealed class StoreWriter : IThreadPoolWorkItem
 
     readonly StoreFiles files;
     readonly object gate = new();
-    byte[]? pending;
-    Action? pendingBeforeRename;
+    Snapshot? pending;
     bool running;
     /// <summary>The good content the main file holds, to become the backup at the next write; null when it holds none.</summary>
     byte[]? onDisk;
@@ -38,12 +37,14 @@ sealed class StoreWriter : IThreadPoolWorkItem
         lock (gate) onDisk = mainContent;
     }
 
-    public void Enqueue(byte[] content, Action? beforeRename)
+    /// <summary>A copy of the values to write; the file's text is made on the writer, off the caller's thread.</summary>
+    public sealed record Snapshot(Dictionary<string, PreferenceValue> Entries, StoreSignature? Signature, Action? BeforeRename);
+
+    public void Enqueue(Snapshot snapshot)
     {
         lock (gate)
         {
-            pending = content;
-            pendingBeforeRename = beforeRename;
+            pending = snapshot;
             if (running) return;
             running = true;
         }
@@ -69,9 +70,8 @@ sealed class StoreWriter : IThreadPoolWorkItem
     {
         while (true)
         {
-            byte[] content;
+            Snapshot snapshot;
             byte[]? previous;
-            Action? beforeRename;
             lock (gate)
             {
                 if (pending is null)
@@ -80,13 +80,11 @@ sealed class StoreWriter : IThreadPoolWorkItem
                     Monitor.PulseAll(gate);
                     return;
                 }
-                content = pending;
-                beforeRename = pendingBeforeRename;
+                snapshot = pending;
                 previous = onDisk;
                 pending = null;
-                pendingBeforeRename = null;
             }
-            var outcome = Write(content, previous, beforeRename);
+            var outcome = Write(snapshot, previous, out var content);
             lock (gate)
             {
                 if (!outcome.Failed) onDisk = content;
@@ -95,13 +93,15 @@ sealed class StoreWriter : IThreadPoolWorkItem
         }
     }
 
-    SaveOutcome Write(byte[] content, byte[]? previous, Action? beforeRename)
+    SaveOutcome Write(Snapshot snapshot, byte[]? previous, out byte[]? content)
     {
+        content = null;
         try
         {
+            content = PreferencesDocument.Write(snapshot.Entries, snapshot.Signature);
             Directory.CreateDirectory(files.Folder);
             if (previous is not null) TryKeepAsBackup(previous);
-            AtomicFile.Write(files.MainPath, content, beforeRename);
+            AtomicFile.Write(files.MainPath, content, snapshot.BeforeRename);
             return new SaveOutcome(0, SaveFailure.None, "");
         }
         catch (Exception e)

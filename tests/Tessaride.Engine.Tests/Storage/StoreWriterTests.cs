@@ -114,6 +114,17 @@ public sealed class StoreWriterTests : IDisposable
         Assert.Equal(16 * 1024, new PreferencesStore(disk.Folder, "progress.json", isProtected: true).GetString("UserData").Length);
     }
 
+    static bool CanStillWrite(string folder)
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "probe"), "");
+            File.Delete(Path.Combine(folder, "probe"));
+            return true;
+        }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
     static void FillDisk(string path)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
@@ -137,6 +148,7 @@ public sealed class StoreWriterTests : IDisposable
         else File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
+            if (disk is null && CanStillWrite(folder)) return; // root without its own tmpfs ignores the folder's mode
             store.SetInt("jewel", 250);
             Assert.False(store.Save());
 
