@@ -101,7 +101,7 @@ public sealed class DesktopHost : IWindowCommands
             return ExitCode.NoDisplay;
         }
         var (width, height) = WindowSizeCap.Apply(options.Width, options.Height, SdlDisplays.LargestDesktopSize());
-        using var window = SdlWindow.Open(Title, width, height, hidden: false, out error);
+        using var window = SdlWindow.Open(Title, width, height, hidden: tour is not null, out error);
         if (window is null)
         {
             Log.Error($"The window could not be opened: {error}");

@@ -1,4 +1,5 @@
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Tweening;
 using Tessaride.Game.Tests.Gameplay;
@@ -67,12 +68,22 @@ public sealed class TourGuideTests
     {
         using var game = new GameFixture();
         var stops = TourStops.All();
+        var problems = new List<string>();
+        void Collect(LogLevel level, string line) { if (level >= LogLevel.Warning) lock (problems) problems.Add(line); }
 
-        using var log = new LogCapture();
-        var pictures = Walk(game.host, new TourGuide(stops));
+        Log.Written += Collect;
+        List<Picture> pictures;
+        try
+        {
+            pictures = Walk(game.host, new TourGuide(stops));
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
 
         Assert.Equal(stops.Select((s, i) => $"{i + 1:00}-{s.Name}.png"), pictures.Select(p => p.Name));
         Assert.All(pictures, p => Assert.True(p.Settled, $"{p.Name} did not settle"));
-        Assert.Empty(log.Lines.Where(line => line.Contains("fail", StringComparison.OrdinalIgnoreCase)));
+        Assert.Empty(problems);
     }
 }
