@@ -1,5 +1,8 @@
 using System.Numerics;
+using Tessaride.Data;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Mathematics;
+using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
 using static Tessaride.Scenes.SceneLayout;
@@ -36,10 +39,15 @@ public static class ShellArt
         return logo;
     }
 
-    /// <summary>The title: its background, and the logo in the upper part of a reference-wide column.</summary>
+    /// <summary>The title: its background, the logo in the upper part of a reference-wide column, and the version.</summary>
     public static void Title(SceneObject canvas, CanvasScaler scaler, bool blocksPointers = false)
     {
         Cover(canvas, TitleBackground, scaler, blocksPointers);
-        LogoAt(Column(canvas, "Title column", CanvasScaler.DefaultReferenceResolution.X), 0.6f, 300);
+        var column = Column(canvas, "Title column", CanvasScaler.DefaultReferenceResolution.X);
+        LogoAt(column, 0.6f, 300);
+        // Just above the keys along the art's lower edge.
+        var version = Place(column, "Version", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 262), new Vector2(600, 50));
+        Label(version, "", 34, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.8f), bold: false);
+        version.AddComponent<TextApplicationVersion>();
     }
 }

@@ -17,7 +17,7 @@ public sealed class ShellTextFitTests
         using var shell = new ShellFixture(language: language);
         var problems = new List<string>();
         var loading = SceneControlManager.Instance.sceneLoading!;
-        foreach (var type in new[] { LoadingType.Fade_Default, LoadingType.Fade_Try_Other, LoadingType.Tutorial_Game_Play })
+        foreach (var type in new[] { LoadingType.Fade_Title, LoadingType.Fade_Default, LoadingType.Fade_Try_Other, LoadingType.Tutorial_Game_Play })
         {
             var panel = loading.PanelFor(type)!;
             panel.SceneObject.SetActive(true);
