@@ -19,7 +19,9 @@ public sealed class SettingsShortcut : Component
     public static Popup? Open()
     {
         var popups = PopupManager.Instance;
-        if (popups.GetCurrentPopupType() == PopupType.PopupSettings) return popups.GetCurrentPopup();
+        // Already open, perhaps under a question it asked: one settings dialog at a time.
+        foreach (var open in popups.openedPopupList)
+            if (open.type == PopupType.PopupSettings) return open;
         RunPause.TryPause(Time.FrameStartNs);
         return popups.Open(PopupType.PopupSettings);
     }

@@ -66,9 +66,11 @@ public sealed class PopupSettingsTests : IDisposable
 
         OpenWithF1();
         game.host.KeyPress(SettingsShortcut.OpenKey);
+        PopupManager.Instance.Open(PopupType.PopupCommon);
+        game.host.KeyPress(SettingsShortcut.OpenKey);
 
         Assert.False(game.Game.isPlaying);
-        Assert.Single(PopupManager.Instance.openedPopupList);
+        Assert.Equal([PopupType.PopupSettings, PopupType.PopupCommon], PopupManager.Instance.openedPopupList.Select(p => p.type));
     }
 
     [Fact]
