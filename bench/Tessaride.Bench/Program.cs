@@ -1,12 +1,14 @@
 using BenchmarkDotNet.Running;
 using Tessaride.Bench.Audio;
 using Tessaride.Bench.Gameplay;
+using Tessaride.Bench.Rendering;
 using Tessaride.Bench.Songs;
 
 if (args is ["audio-e2e", .. var rest]) return AudioEndToEnd.Run(rest);
 if (args is ["tap-e2e", .. var tapArgs]) return TapEndToEnd.Run(tapArgs);
 if (args is ["song-parse"]) return SongParseRun.Run();
 if (args is ["crown-run", .. var options]) return CrownRun.Run(options);
+if (args is ["window-frames", .. var windowOptions]) return WindowFrames.Run(windowOptions);
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

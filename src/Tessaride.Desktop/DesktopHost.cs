@@ -158,11 +158,12 @@ public sealed class DesktopHost : IWindowCommands
             FollowTextFocus();
             pump.Pump();
             pump.Viewport = renderer.DrawToWindow(FrameLoop.DrawList);
-            stats.Record(frameStart, clock.NowNs);
+            long drawn = clock.NowNs;
             pump.Pump();
             long presentStart = clock.NowNs;
             window.Present();
             long presentEnd = clock.NowNs;
+            stats.Record(frameStart, drawn, presentEnd);
             pacer.Presented(frameStart, presentStart, presentEnd);
             presents.Record(presentStart, presentEnd);
             if (stats.Frames == 1) LogStartUp();

@@ -20,5 +20,10 @@ public readonly record struct CanvasViewport(float Scale, float OffsetX, float O
             canvasWidth, canvasHeight);
     }
 
+    /// <summary>The canvas fills the whole target, so whatever covers the canvas covers every pixel of it.</summary>
+    public bool Covers(int pixelWidth, int pixelHeight) =>
+        MathF.Round(OffsetX) == 0 && MathF.Round(OffsetY) == 0 &&
+        CanvasWidth * Scale >= pixelWidth - 0.5f && CanvasHeight * Scale >= pixelHeight - 0.5f;
+
     public Vector2 PixelToCanvas(Vector2 pixel) => new((pixel.X - OffsetX) / Scale, (pixel.Y - OffsetY) / Scale);
 }

@@ -28,7 +28,7 @@ public sealed unsafe class SdlCanvasRenderer : IDisposable
     {
         var (width, height) = window.PixelSize;
         var viewport = CanvasViewport.Fit(width, height, list.CanvasWidth, list.CanvasHeight);
-        Draw(list, viewport);
+        Draw(list, viewport, width, height);
         textures.EndFrame();
         return viewport;
     }
@@ -54,7 +54,7 @@ public sealed unsafe class SdlCanvasRenderer : IDisposable
         try
         {
             SDL_SetRenderTarget(renderer, target);
-            Draw(list, CanvasViewport.Fit(width, height, list.CanvasWidth, list.CanvasHeight));
+            Draw(list, CanvasViewport.Fit(width, height, list.CanvasWidth, list.CanvasHeight), width, height);
             // Reading back covers the viewport only: widen it to the whole target first.
             ResetView(renderer);
             return ReadPixels(renderer, width, height);
@@ -66,19 +66,20 @@ public sealed unsafe class SdlCanvasRenderer : IDisposable
         }
     }
 
-    void Draw(DrawList list, CanvasViewport viewport)
+    void Draw(DrawList list, CanvasViewport viewport, int targetWidth, int targetHeight)
     {
         var renderer = window.Renderer;
         ResetView(renderer);
-        var clear = list.ClearColor;
-        SDL_SetRenderDrawColorFloat(renderer, clear.r, clear.g, clear.b, clear.a);
-        SDL_RenderClear(renderer);
+        if (!(list.CoveredOpaquely && viewport.Covers(targetWidth, targetHeight)))
+        {
+            var clear = list.ClearColor;
+            SDL_SetRenderDrawColorFloat(renderer, clear.r, clear.g, clear.b, clear.a);
+            SDL_RenderClear(renderer);
+        }
         if (list.IndexCount == 0 || viewport.Scale <= 0) return;
 
         SDL_SetRenderScale(renderer, viewport.Scale, viewport.Scale);
         SetCanvasViewport(renderer, viewport);
-        // Untextured geometry blends with the draw blend mode, which starts as NONE.
-        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         DrawBatches(renderer, list);
     }
 
@@ -103,10 +104,12 @@ public sealed unsafe class SdlCanvasRenderer : IDisposable
         SDL_SetRenderViewport(renderer, &rect);
     }
 
+    // Each batch hands SDL only its own vertices, and blends only where some triangle is not opaque.
     void DrawBatches(SDL_Renderer* renderer, DrawList list)
     {
         var batches = list.Batches;
         Engine.Mathematics.Rect? activeClip = null;
+        bool? drawBlended = null;
         fixed (DrawVertex* vertices = list.Vertices)
         fixed (int* indices = list.Indices)
         {
@@ -114,18 +117,25 @@ public sealed unsafe class SdlCanvasRenderer : IDisposable
             {
                 var batch = batches[i];
                 if (batch.indexCount <= 0 || batch.clip is { width: <= 0 } or { height: <= 0 }) continue;
+                bool blended = !batch.opaque;
                 SDL_Texture* texture = null;
                 if (batch.texture is not null)
                 {
-                    texture = textures.Get(batch.texture);
+                    texture = textures.Get(batch.texture, blended);
                     if (texture is null) continue;
+                }
+                else if (drawBlended != blended)
+                {
+                    // Untextured geometry blends with the draw blend mode.
+                    SDL_SetRenderDrawBlendMode(renderer, blended ? SDL_BlendMode.SDL_BLENDMODE_BLEND : SDL_BlendMode.SDL_BLENDMODE_NONE);
+                    drawBlended = blended;
                 }
                 if (batch.clip != activeClip)
                 {
                     SetClip(renderer, batch.clip);
                     activeClip = batch.clip;
                 }
-                SDL_RenderGeometry(renderer, texture, (SDL_Vertex*)vertices, list.VertexCount,
+                SDL_RenderGeometry(renderer, texture, (SDL_Vertex*)(vertices + batch.firstVertex), batch.vertexCount,
                     indices + batch.firstIndex, batch.indexCount);
             }
         }

@@ -17,6 +17,7 @@ sealed unsafe class SdlTextureCache : IDisposable
     {
         public SDL_Texture* handle;
         public int uploadedVersion;
+        public bool blended = true;
         public long lastUsedFrame;
     }
 
@@ -29,8 +30,11 @@ sealed unsafe class SdlTextureCache : IDisposable
 
     public int Count => entries.Count;
 
-    /// <summary>The up-to-date GPU copy, or null when SDL could not create one (logged once per texture).</summary>
-    public SDL_Texture* Get(Texture texture)
+    /// <summary>
+    /// The up-to-date GPU copy, set to blend or to overwrite (for triangles that are opaque throughout), or null
+    /// when SDL could not create one (logged once per texture).
+    /// </summary>
+    public SDL_Texture* Get(Texture texture, bool blended)
     {
         if (!entries.TryGetValue(texture, out var entry))
         {
@@ -46,6 +50,11 @@ sealed unsafe class SdlTextureCache : IDisposable
             if (entry.handle is not null) Upload(entry.handle, texture, region);
         }
         entry.lastUsedFrame = frame;
+        if (entry.handle is not null && entry.blended != blended)
+        {
+            SDL_SetTextureBlendMode(entry.handle, blended ? SDL_BlendMode.SDL_BLENDMODE_BLEND : SDL_BlendMode.SDL_BLENDMODE_NONE);
+            entry.blended = blended;
+        }
         return entry.handle;
     }
 

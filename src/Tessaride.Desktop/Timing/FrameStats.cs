@@ -1,48 +1,67 @@
 namespace Tessaride.Desktop.Timing;
 
 /// <summary>
-/// Per-frame figures kept for the closing log line: how long each frame's own work took (input, update, draw
-/// submission; not the wait in present), how far apart frames started, and the bytes the main thread allocated
-/// per frame once warmed up. Holds the most recent frames in a fixed array.
+/// Per-frame figures kept for the closing log line: how long each frame took up to the end of its present
+/// (input, update, draw submission and the present, where the drawing itself happens) and its work before the
+/// present, how far apart frames started, and the bytes allocated per frame once warmed up, on the main thread
+/// and on the others. Holds the most recent frames in fixed arrays.
 /// </summary>
 public sealed class FrameStats
 {
     const int Capacity = 8192;
     const int WarmUpFrames = 10;
 
+    readonly long[] frameNs = new long[Capacity];
     readonly long[] workNs = new long[Capacity];
     int count;
     long firstStartNs = -1, lastStartNs;
     int frames;
-    long allocatedAtWarmUp;
+    long mainAllocatedAtWarmUp, allAllocatedAtWarmUp;
 
     public int Frames => frames;
 
-    public void Record(long frameStartNs, long frameEndNs)
+    /// <param name="frameStartNs">when the frame began</param>
+    /// <param name="workEndNs">when its drawing was submitted, before the present</param>
+    /// <param name="presentEndNs">when the present returned</param>
+    public void Record(long frameStartNs, long workEndNs, long presentEndNs)
     {
         if (firstStartNs < 0) firstStartNs = frameStartNs;
         lastStartNs = frameStartNs;
-        workNs[count++ % Capacity] = frameEndNs - frameStartNs;
+        int slot = count++ % Capacity;
+        frameNs[slot] = presentEndNs - frameStartNs;
+        workNs[slot] = workEndNs - frameStartNs;
         frames++;
-        if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        if (frames != WarmUpFrames) return;
+        mainAllocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        allAllocatedAtWarmUp = GC.GetTotalAllocatedBytes(precise: true);
     }
 
     public string Summary()
     {
         if (frames == 0) return "no frames";
-        string allocated = AllocatedPerFrame();
-        var sorted = workNs.AsSpan(0, Math.Min(count, Capacity)).ToArray();
-        Array.Sort(sorted);
+        int n = Math.Min(count, Capacity);
+        var withPresent = Sorted(frameNs, n);
+        var work = Sorted(workNs, n);
         double interval = frames > 1 ? (lastStartNs - firstStartNs) / 1e6 / (frames - 1) : 0;
-        return $"{frames} frames; frame work median {Percentile(sorted, 0.5):0.00} ms, p99 {Percentile(sorted, 0.99):0.00} ms; " +
-               $"mean frame interval {interval:0.00} ms; {allocated}";
+        return $"{frames} frames; frame with present median {Percentile(withPresent, 0.5):0.00} ms, p99 {Percentile(withPresent, 0.99):0.00} ms; " +
+               $"work before present median {Percentile(work, 0.5):0.00} ms, p99 {Percentile(work, 0.99):0.00} ms; " +
+               $"mean frame interval {interval:0.00} ms; {AllocatedPerFrame()}";
     }
 
     string AllocatedPerFrame()
     {
         if (frames <= WarmUpFrames) return "too few frames to measure allocations";
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)(frames - WarmUpFrames);
-        return $"{perFrame:0} bytes allocated per frame after warm-up";
+        double measured = frames - WarmUpFrames;
+        long main = GC.GetAllocatedBytesForCurrentThread() - mainAllocatedAtWarmUp;
+        long others = GC.GetTotalAllocatedBytes(precise: true) - allAllocatedAtWarmUp - main;
+        return $"bytes allocated per frame after warm-up: {main / measured:0} on the main thread, {Math.Max(0, others) / measured:0} on the others";
+    }
+
+    static long[] Sorted(long[] values, int n)
+    {
+        var copy = values.AsSpan(0, n).ToArray();
+        Array.Sort(copy);
+        return copy;
     }
 
     static double Percentile(long[] sorted, double fraction) =>

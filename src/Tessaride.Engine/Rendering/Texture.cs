@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Tessaride.Engine.Rendering;
 
 /// <summary>
@@ -29,6 +32,39 @@ public sealed class Texture
 
     /// <summary>The part written since the backend last took it; empty when clean.</summary>
     public PixelRegion DirtyRegion { get; private set; }
+
+    int opaqueVersion = -1;
+    bool opaque;
+
+    /// <summary>Every pixel has full alpha, so drawing it needs no blending. Worked out at the first ask after each write.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion == Version) return opaque;
+            opaque = AllAlphaFull();
+            opaqueVersion = Version;
+            return opaque;
+        }
+    }
+
+    bool AllAlphaFull()
+    {
+        int bytes = Width * Height * 4;
+        if (bytes <= 0 || Pixels.Length < bytes) return false;
+        var words = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(0, bytes));
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var mask = new Vector<uint>(alpha);
+            for (; i + Vector<uint>.Count <= words.Length; i += Vector<uint>.Count)
+                if (!Vector.EqualsAll(new Vector<uint>(words[i..]) & mask, mask)) return false;
+        }
+        for (; i < words.Length; i++)
+            if ((words[i] & alpha) != alpha) return false;
+        return true;
+    }
 
     public void MarkDirty(int x, int y, int width, int height)
     {

@@ -38,6 +38,8 @@ public sealed class UIRenderer
         var rt = node.rectTransform;
         var rect = rt.RectIn(parentRect);
         var toDraw = rt.LocalToParentIn(parentRect) * parentToDraw;
+        // Scaled to nothing (a pop tween at its start): neither this node nor anything under it covers a pixel.
+        if (toDraw.GetDeterminant() == 0) return;
         bool masked = false;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
@@ -56,8 +58,13 @@ public sealed class UIRenderer
         if (alpha > 0)
         {
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Graphic graphic && graphic.isActiveAndEnabled)
-                    Emit(drawList, graphic.MeshFor(rect, pixelScale), toDraw, graphic.stateTint.WithAlpha(graphic.stateTint.a * alpha));
+            {
+                if (components[i] is not Graphic graphic || !graphic.isActiveAndEnabled) continue;
+                var tint = graphic.stateTint;
+                // Invisible graphics cost nothing: no mesh built, no triangles sent.
+                if (graphic.color.a * tint.a * alpha <= 0 || !graphic.CanShowIn(rect)) continue;
+                Emit(drawList, graphic.MeshFor(rect, pixelScale), toDraw, tint.WithAlpha(tint.a * alpha));
+            }
             var children = node.Children;
             for (int i = 0; i < children.Count; i++) DrawNode(drawList, children[i], rect, toDraw, alpha, pixelScale);
         }

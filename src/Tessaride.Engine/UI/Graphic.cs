@@ -38,6 +38,9 @@ public abstract class Graphic : Component
     /// <summary>A widget's state colour (pressed, disabled), multiplied in when drawing so it never touches <see cref="color"/>.</summary>
     public Color stateTint { get; internal set; } = Color.White;
 
+    /// <summary>Whether anything can show in a rectangle of this size: a graphic confined to its rectangle shows nothing in an empty one.</summary>
+    internal virtual bool CanShowIn(Rect rect) => rect.width > 0 && rect.height > 0;
+
     /// <summary>Room for a mesh of this many quads, made when the graphic is set up rather than at its first draw.</summary>
     protected void ReserveQuads(int quadCount) => mesh.Reserve(quadCount);
 

@@ -99,6 +99,9 @@ public sealed class Text : Graphic
 
     protected override bool NeedsRebuild() => atlasGeneration != GlyphAtlas.Shared.Generation;
 
+    // Text may overflow its rectangle, so even an empty one can show glyphs.
+    internal override bool CanShowIn(Rect rect) => true;
+
     protected override void Populate(UIMesh mesh, Rect rect, float pixelScale)
     {
         var source = Shaped();

@@ -115,6 +115,41 @@ public sealed class SdlCanvasRendererTests : IClassFixture<OffscreenSdl>
     }
 
     [Fact]
+    public void A_canvas_covered_by_an_opaque_picture_still_clears_the_margins_it_leaves()
+    {
+        var list = new DrawList { ClearColor = Color.FromRgba(Background) };
+        list.Reset(100, 100);
+        list.AddRect(null, new Rect(0, 0, 100, 100), Color.FromRgba(Red));
+        Assert.True(list.CoveredOpaquely);
+
+        var image = renderer.DrawToImage(list, 200, 100)!;
+
+        AssertPixels(image,
+            (100, 50, Red, "the covered canvas"),
+            (20, 50, Background, "left margin"),
+            (180, 50, Background, "right margin"));
+    }
+
+    [Fact]
+    public void Opaque_and_translucent_pictures_of_one_texture_draw_as_they_would_blended()
+    {
+        var texture = Checker();
+        var list = new DrawList { ClearColor = Color.FromRgba(Background) };
+        list.Reset(100, 100);
+        list.AddRect(texture, new Rect(0, 0, 100, 100), Color.White);
+        list.AddRect(texture, new Rect(0, 0, 100, 100), Color.White.WithAlpha(0.5f));
+        list.AddRect(null, new Rect(0, 0, 100, 100), Color.FromRgba(Red).WithAlpha(0.5f));
+        Assert.True(list.CoveredOpaquely);
+
+        var image = renderer.DrawToImage(list)!;
+
+        AssertPixels(image,
+            (2, 2, 0xFF0000FF, "red texel under half red"),
+            (97, 2, 0x808000FF, "green texel under half red"),
+            (2, 97, 0x800080FF, "blue texel under half red"));
+    }
+
+    [Fact]
     public void An_empty_clip_hides_its_geometry()
     {
         var list = new DrawList { ClearColor = Color.FromRgba(Background) };

@@ -116,6 +116,42 @@ public sealed class UIRendererTests : EngineTest
         Assert.Equal(100 * MathF.Sqrt(2), clip.width, 2);
     }
 
+    public static TheoryData<string, Action<Image>> Invisible => new()
+    {
+        { "a transparent tint", image => image.color = Red.WithAlpha(0) },
+        { "an empty rectangle", image => image.rectTransform.sizeDelta = new Vector2(0, 10) },
+        { "a parent scaled to nothing", image => image.SceneObject.Parent!.rectTransform.localScale = new Vector2(0, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Invisible))]
+    public void An_invisible_image_sends_no_triangles_while_its_visible_sibling_does(string what, Action<Image> hide)
+    {
+        var canvas = UiScene.Canvas();
+        var holder = UiScene.Box(canvas, "holder", 0, 0, 100, 100);
+        var hidden = UiScene.ImageBox(holder, "hidden", 0, 0, 10, 10);
+        UiScene.ImageBox(canvas, "shown", 0, 0, 10, 10).color = Green;
+        hide(hidden);
+
+        UIRenderer.Shared.Build(drawList);
+
+        Assert.True(QuadColours().SequenceEqual([Green]), what);
+    }
+
+    [Fact]
+    public void Text_overflowing_an_empty_rectangle_still_draws()
+    {
+        var canvas = UiScene.Canvas();
+        var text = UiScene.Box(canvas, "label", 0, 0, 0, 200).AddComponent<Tessaride.Engine.UI.Text>();
+        text.font = ShippedFonts.Get();
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.text = "Hi";
+
+        UIRenderer.Shared.Build(drawList);
+
+        Assert.Equal(2, drawList.VertexCount / 4);
+    }
+
     [Fact]
     public void Text_draws_one_quad_per_visible_glyph_and_four_more_with_an_outline()
     {
