@@ -20,6 +20,21 @@ public sealed class TileStart : Tile
     /// <summary>The keys of the tile's two lanes, shown until the run starts.</summary>
     public Text?[] laneKeyTexts = [];
     public RunStartHint? laneKeyHint;
+    Action? keysRebound;
+
+    // A key rebound in the settings before the run starts shows on the tile at once.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        keysRebound ??= () => { if (!isClearTile && mode is not null) ShowLaneKeys(); };
+        SettingsManager.Instance.Changed += keysRebound;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (SettingsManager.HasInstance) SettingsManager.Instance.Changed -= keysRebound;
+    }
 
     public void SetStartData(GameMode mode)
     {

@@ -142,4 +142,17 @@ public sealed class LaneKeyTests : IDisposable
         Assert.False(Tessaride.Engine.Input.Input.TryGetTouch(LaneKeyInput.FirstPointerId + 1, out var held) && held.phase != Tessaride.Engine.Input.PointerPhase.Ended);
         Assert.False(RunPause.TryPause(game.host.ClockNs));
     }
+
+    [Fact]
+    public void A_key_rebound_before_the_run_shows_on_the_start_tiles_at_once()
+    {
+        game.Open(TestSongs.Make([TestSongs.Chord(Normal, 300)]));
+        var tiles = Board.createdTile.OfType<TileStart>().ToArray();
+        string Captions() => string.Join(' ', tiles.OrderBy(t => t.col).SelectMany(t => t.laneKeyTexts).Select(t => t!.text));
+        Assert.Equal("D F J K", Captions());
+
+        SettingsManager.Instance.BindLaneKey(0, Tessaride.Engine.Input.Key.A);
+
+        Assert.Equal("A F J K", Captions());
+    }
 }
