@@ -27,10 +27,12 @@ public sealed class TourGuide
     /// <summary>A reached screen is laid out and drawn at least once before it can count as settled.</summary>
     public const int MinSettleFrames = 3;
     public const int MaxSettleFrames = 600;
+    const int RestFramesNeeded = 2;
 
     readonly IReadOnlyList<TourStop> stops;
     int index = -1;
     bool reached;
+    int restFrames;
 
     public TourGuide(IReadOnlyList<TourStop> stops) => this.stops = stops;
 
@@ -73,6 +75,7 @@ public sealed class TourGuide
             FramesAtStop = 0;
             Settled = false;
             reached = false;
+            restFrames = 0;
             if (TryReach()) return true;
         }
         return false;
@@ -104,7 +107,9 @@ public sealed class TourGuide
         FramesAtStop++;
         if (!reached) return AwaitReach();
         if (FramesAtStop < MinSettleFrames) return TourStep.Wait;
-        Settled = IsSettled(Current);
+        // At rest on two frames running: what a frame's routines showed gets its Start (its texts) the frame after.
+        restFrames = IsSettled(Current) ? restFrames + 1 : 0;
+        Settled = restFrames >= RestFramesNeeded;
         if (Settled) return TourStep.Picture;
         if (FramesAtStop < MaxSettleFrames) return TourStep.Wait;
         Log.Warning($"Tour stop '{Current.Name}' did not settle within {MaxSettleFrames} frames; pictured as it is");

@@ -43,6 +43,8 @@ public static class TourStops
         new("fade-try-other", LeaveTheGame, () => Covered(LoadingType.Fade_Try_Other)),
         new("fade-default", PlayFirstSong, () => Covered(LoadingType.Fade_Default), NotChanging),
         new("game-both-modes", Stay, () => Shown(SceneType.Game)),
+        new("game-playing", PlayAutomatically, Playing(PlaySeconds)),
+        new("run-ended", LetATilePass, () => SceneQuery.FindFirstActive<RunEndedNotice>() is { IsShown: true } && TourGuide.IsAtRest()),
     ];
 
     static SceneControlManager Scenes => SceneControlManager.Instance;
@@ -116,6 +118,27 @@ public static class TourStops
         PlayerDataManager.Instance.AddSongPlayCount(song.id);
         Open<PopupGoToReview>(PopupType.PopupGoToReview);
     }
+
+    /// <summary>How long the automatic player plays before the picture of a run under way.</summary>
+    public const double PlaySeconds = 4;
+
+    static void PlayAutomatically() =>
+        (SceneQuery.FindFirstActive<GameManager>() ?? throw new InvalidOperationException("no game scene")).SceneObject.AddComponent<AutoPlayer>();
+
+    static Func<bool> Playing(double seconds)
+    {
+        double? startedAt = null;
+        return () =>
+        {
+            if (!GameManager.Instance.isPlaying) return false;
+            startedAt ??= Time.SinceStart;
+            return Time.SinceStart - startedAt >= seconds;
+        };
+    }
+
+    // The automatic player stops; the next tile passes untapped and the run ends as a player's does.
+    static void LetATilePass() =>
+        (SceneQuery.FindFirstActive<AutoPlayer>() ?? throw new InvalidOperationException("nobody is playing")).enabled = false;
 
     static void LeaveTheGame()
     {

@@ -43,11 +43,39 @@ public sealed class TourGuideTests
 
         Assert.Equal(["01-fade.png", "03-own-check.png", "04-still.png"], pictures.Select(p => p.Name));
         Assert.All(pictures, p => Assert.True(p.Settled));
-        Assert.InRange(pictures[0].Frames, 30, 32);
-        Assert.InRange(pictures[1].Frames, 6, 8);
-        Assert.Equal(TourGuide.MinSettleFrames, pictures[2].Frames);
+        Assert.InRange(pictures[0].Frames, 30, 33);
+        Assert.InRange(pictures[1].Frames, 6, 9);
+        Assert.InRange(pictures[2].Frames, TourGuide.MinSettleFrames, TourGuide.MinSettleFrames + 1);
         Assert.Equal(["02-broken"], guide.Skipped);
         Assert.Contains(log.Lines, line => line.Contains("'broken' could not be reached"));
+    }
+
+    sealed class StartRecorder : Component
+    {
+        public bool started;
+        protected override void Start() => started = true;
+    }
+
+    [Fact]
+    public void A_screen_shown_late_in_a_frame_is_pictured_after_its_components_have_started()
+    {
+        using var host = new HeadlessHost(frameSeconds: 1f / 60f);
+        var panel = new SceneObject("Panel");
+        var recorder = panel.AddComponent<StartRecorder>();
+        panel.SetActive(false);
+        bool startedAtPicture = false;
+        // A tween's callback runs after the frame's updates, as a routine that opens a notice does.
+        var guide = new TourGuide([new("late", () => Tweens.DelayedCall(0.1f, () => panel.SetActive(true)))]);
+
+        for (bool more = guide.MoveNext(); more;)
+        {
+            host.Step();
+            if (guide.AfterFrame() != TourStep.Picture) continue;
+            startedAtPicture = recorder.started;
+            more = guide.MoveNext();
+        }
+
+        Assert.True(startedAtPicture, "pictured before the shown panel's first frame: its texts would still be empty");
     }
 
     [Fact]
