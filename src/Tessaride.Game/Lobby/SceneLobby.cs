@@ -1,7 +1,7 @@
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Gameplay;
-using Tessaride.Player;
+using Tessaride.Lobby.SongList;
 using Tessaride.Shell;
 
 namespace Tessaride.Lobby;
@@ -9,9 +9,6 @@ namespace Tessaride.Lobby;
 /// <summary>The lobby scene's scene class: both jewel layers show under the popups, and a song starts from here.</summary>
 public sealed class SceneLobby : SceneClass
 {
-    public const float GameWaitSeconds = 1f;
-    public const float TutorialWaitSeconds = 4f;
-
     public SceneLobby() => sceneType = SceneType.Lobby;
 
     /// <summary>The lobby asks for its lower frame rate, which the desktop honours as the battery saver.</summary>
@@ -25,10 +22,6 @@ public sealed class SceneLobby : SceneClass
     public void PlaySong(SongData song)
     {
         GameManager.currentSong = song;
-        var player = PlayerDataManager.Instance;
-        bool firstGame = player.GetIsFirstPlay() && player.GetSesseionPlayCount() == 0;
-        SceneControlManager.Instance.LoadSceneAsync(SceneType.Game,
-            firstGame ? LoadingType.Tutorial_Game_Play : LoadingType.Fade_Default,
-            firstGame ? TutorialWaitSeconds : GameWaitSeconds);
+        LobbySongButton.LoadGame();
     }
 }

@@ -6,6 +6,7 @@ using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Platform;
 using Tessaride.Engine.UI;
 using Tessaride.Lobby;
+using Tessaride.Lobby.SongList;
 using Tessaride.Scenes;
 using Tessaride.Services;
 using Tessaride.Settings;
@@ -72,13 +73,13 @@ public sealed class LobbySettingsTests : IDisposable
         Tap(Find<Tessaride.Engine.UI.Widgets.Button>(b => b.name == SettingsGear.Name).SceneObject);
         var popup = Assert.IsType<PopupSettings>(PopupManager.Instance.GetCurrentPopup());
         host.Step(30);
-        var firstSong = Find<SongRowLabels>(_ => true);
-        string englishName = firstSong.nameText.text;
+        var firstSong = Find<LobbySongButton>(row => row.songData is not null);
+        string englishName = firstSong.textSongName.text;
 
         SettingsManager.Instance.SetLanguage(Language.Korean);
 
-        Assert.NotEqual(englishName, firstSong.nameText.text);
-        Assert.Equal(LocalizingStringManager.Instance.GetSongName(firstSong.song.id), firstSong.nameText.text);
+        Assert.NotEqual(englishName, firstSong.textSongName.text);
+        Assert.Equal(LocalizingStringManager.Instance.GetSongName(firstSong.songData!.id), firstSong.textSongName.text);
         Assert.Equal("한국어", popup.languageValue.text);
     }
 }

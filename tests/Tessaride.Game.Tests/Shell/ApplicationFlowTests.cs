@@ -8,6 +8,7 @@ using Tessaride.Engine.Randomness;
 using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
+using Tessaride.Lobby.SongList;
 using Tessaride.Player;
 using Tessaride.Scenes;
 using Tessaride.Services;
@@ -84,9 +85,9 @@ public sealed class ApplicationFlowTests : IDisposable
 
     static SceneObject FirstSongButton()
     {
-        var buttons = new List<Button>();
-        SceneQuery.FindAll(buttons);
-        return buttons.First(b => b.name.StartsWith("Song ", StringComparison.Ordinal)).SceneObject;
+        var rows = new List<LobbySongButton>();
+        SceneQuery.FindAll(rows);
+        return rows.First(row => row.index == 0 && row.isActiveAndEnabled).playButton.SceneObject;
     }
 
     /// <summary>Plays the run with the automatic player, who lets an early row pass so the run ends soon.</summary>

@@ -1,0 +1,20 @@
+using Tessaride.Data;
+using Tessaride.Shell.Popups;
+
+namespace Tessaride.Lobby.SongList;
+
+/// <summary>The songs added since the player's last version, one name per view; songs beyond the views are not shown.</summary>
+public sealed class PopupShowUpdatedSongs : Popup
+{
+    public SongItem[] updatedSongItems = [];
+
+    public void SetData(IReadOnlyList<SongData> updatedSongs)
+    {
+        for (int k = 0; k < updatedSongItems.Length; k++)
+        {
+            bool shown = k < updatedSongs.Count;
+            updatedSongItems[k].SceneObject.SetActive(shown);
+            if (shown) updatedSongItems[k].Setdata(updatedSongs[k]);
+        }
+    }
+}
