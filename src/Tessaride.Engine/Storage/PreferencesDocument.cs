@@ -7,9 +7,10 @@ namespace Tessaride.Engine.Storage;
 
 /// <summary>
 /// The file form of a store: {"entries": {"key": {"int": 5}, ...}, "checksum": "...", "signature": "..."}.
-/// Keys are written in ordinal order so the same content always gives the same text. The checksum (SHA-256)
-/// and the signature (keyed) both cover the exact bytes of the entries object as they stand in the file:
-/// the checksum tells damage from a lost key, the signature tells an edit.
+/// Keys are written in ordinal order so the same content always gives the same text. A signed store's checksum
+/// (SHA-256) and signature (keyed) both cover the exact bytes of the entries object as they stand in the file:
+/// the checksum tells damage from a lost key, the signature tells an edit. A plain store (settings a player may
+/// edit by hand) carries neither.
 /// </summary>
 static class PreferencesDocument
 {
@@ -29,8 +30,11 @@ static class PreferencesDocument
             writer.WriteStartObject();
             writer.WritePropertyName(EntriesProperty);
             writer.WriteRawValue(entriesJson, skipInputValidation: true);
-            writer.WriteString(ChecksumProperty, Checksum(entriesJson));
-            if (signature is not null) writer.WriteString(SignatureProperty, signature.Sign(entriesJson));
+            if (signature is not null)
+            {
+                writer.WriteString(ChecksumProperty, Checksum(entriesJson));
+                writer.WriteString(SignatureProperty, signature.Sign(entriesJson));
+            }
             writer.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');

@@ -31,10 +31,8 @@ sealed record StoreGeneration(int Index, string Path, GenerationState State, str
         }
         var document = PreferencesDocument.Parse(bytes, out var why);
         if (document is null) return Bad($"is unusable: {why}");
-        if (keys is null)
-            return document.ChecksumHolds
-                ? new(index, path, GenerationState.Verified, "", bytes, document, null)
-                : Bad("is unusable: content does not match its checksum (edited or damaged)");
+        // A plain store is meant to be editable by hand: a checksum left by an older build is not held against it.
+        if (keys is null) return new(index, path, GenerationState.Verified, "", bytes, document, null);
         foreach (var key in keys)
             if (document.IsSignedBy(key)) return new(index, path, GenerationState.Verified, "", bytes, document, key);
         return document.HasChecksum && document.ChecksumHolds

@@ -58,8 +58,9 @@ public sealed class SettingsFileTests : IDisposable
     {
         Assert.True(SettingsFile.Open().Write(new GameSettings()));
         var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(SettingsPath))!.AsObject();
-        document.Remove("checksum");
         document["entries"]!["lane_keys"]!["string"] = "A,S,K,L";
+        // A checksum that an earlier build wrote no longer matches after the edit; it must not count against the file.
+        document["checksum"] = "00";
         File.WriteAllText(SettingsPath, document.ToJsonString());
 
         Assert.Equal([Key.A, Key.S, Key.K, Key.L], SettingsFile.Open().Read().laneKeys);
