@@ -72,7 +72,7 @@ public sealed class DesktopHost : IWindowCommands
     public static int Run(DesktopOptions options)
     {
         if (options.TourDirectory is null) return Run(options, null);
-        using var tour = TourSession.Begin(options.TourDirectory);
+        using var tour = TourSession.Begin(options.TourDirectory, options.TourUntil);
         return tour is null ? ExitCode.Failure : Run(options, tour);
     }
 

@@ -14,11 +14,12 @@ public sealed class TourTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "09-left-from-before.png"), "");
         var environment = new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "offscreen", ["SDL_AUDIO_DRIVER"] = "dummy" };
 
-        var run = DesktopProcess.Run(environment, "--tour", folder, "--lang", "ko");
+        // The first stops only, to keep it short: the whole tour is walked headless by the game's tests.
+        var run = DesktopProcess.Run(environment, "--tour", folder, "--lang", "ko", "--tour-until", "settings");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         var listed = File.ReadAllLines(Path.Combine(folder, "tour.txt")).Select(line => line.Split('\t')[0]).ToArray();
-        Assert.NotEmpty(listed);
+        Assert.Equal("settings", listed[^1].Split('-', 2)[1][..^".png".Length]);
         Assert.Equal(listed.Order(), Directory.GetFiles(folder, "*.png").Select(Path.GetFileName).Order());
         foreach (var picture in listed)
         {

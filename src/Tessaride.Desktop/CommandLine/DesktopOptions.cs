@@ -30,6 +30,8 @@ public sealed record DesktopOptions
     public bool ListSongs { get; init; }
     /// <summary>Save a picture of every screen into this folder, then quit; null plays normally.</summary>
     public string? TourDirectory { get; init; }
+    /// <summary>The tour's last stop, by name; null visits them all.</summary>
+    public string? TourUntil { get; init; }
     /// <summary>Play the run with posted lane-key presses and write their times here (the latency benchmark); null plays normally.</summary>
     public string? TapProbePath { get; init; }
 }

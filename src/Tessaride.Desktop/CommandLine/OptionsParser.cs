@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessaride.Data;
 using Tessaride.Songs;
+using Tessaride.Tour;
 
 namespace Tessaride.Desktop.CommandLine;
 
@@ -22,6 +23,7 @@ public static class OptionsParser
           --ui-demo           open the engine's UI demo scene instead of the game
           --collector URL     also send analytics events to this http(s) address
           --tour DIR          save a picture of every screen into DIR, then quit
+          --tour-until STOP   end the tour after that stop (see tour.txt for the names)
           --tap-probe FILE    play the run with posted lane keys, write their times to FILE, quit (latency benchmark)
           --help              show this text
         """;
@@ -69,11 +71,12 @@ public static class OptionsParser
             if (error is not null) return Fail(error);
             options = next!;
         }
+        if (options.TourUntil is not null && options.TourDirectory is null) return Fail("--tour-until needs --tour DIR");
         return new Result(options, null);
     }
 
     static bool TakesValue(string name) => name is "--size" or "--fps" or "--frames" or "--screenshot"
-        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector" or "--tour" or "--tap-probe";
+        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector" or "--tour" or "--tour-until" or "--tap-probe";
 
     static bool IsOptionName(string word) => word.StartsWith("--", StringComparison.Ordinal) || word == "-h";
 
@@ -94,6 +97,9 @@ public static class OptionsParser
         "--lang" => DeviceLanguage.IsKnown(value)
             ? (options with { Language = value }, null)
             : (null, $"--lang wants one of {string.Join(", ", DeviceLanguage.Codes)}, got '{value}'"),
+        "--tour-until" => TourStops.Until(value).Count > 0
+            ? (options with { TourUntil = value }, null)
+            : (null, $"--tour-until wants a stop of the tour ({string.Join(", ", TourStops.All().Select(s => s.Name))}), got '{value}'"),
         "--collector" => IsWebAddress(value)
             ? (options with { AnalyticsCollector = value }, null)
             : (null, $"--collector wants an http or https address, got '{value}'"),

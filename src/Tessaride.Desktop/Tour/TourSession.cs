@@ -35,7 +35,7 @@ public sealed partial class TourSession : IDisposable
     public string DataFolder { get; }
 
     /// <summary>Prepares the folders and the clock; null (logged) when the tour folder cannot be made.</summary>
-    public static TourSession? Begin(string folder)
+    public static TourSession? Begin(string folder, string? lastStop = null)
     {
         try
         {
@@ -45,7 +45,7 @@ public sealed partial class TourSession : IDisposable
             var data = Directory.CreateTempSubdirectory("tessaride-tour-").FullName;
             TourGuide.MakeRepeatable();
             Log.Info($"Tour: pictures go to {folder}; the player's data to {data} until the tour ends");
-            return new TourSession(folder, data, TourStops.All());
+            return new TourSession(folder, data, TourStops.Until(lastStop));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -47,6 +47,16 @@ public static class TourStops
         new("run-ended", LetATilePass, () => SceneQuery.FindFirstActive<RunEndedNotice>() is { IsShown: true } && TourGuide.IsAtRest()),
     ];
 
+    /// <summary>The stops up to and including the named one; none when no stop has that name.</summary>
+    public static IReadOnlyList<TourStop> Until(string? lastStop)
+    {
+        var all = All();
+        if (lastStop is null) return all;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Name == lastStop) return all.Take(i + 1).ToList();
+        return [];
+    }
+
     static SceneControlManager Scenes => SceneControlManager.Instance;
 
     // The stop before is already on its way here.

@@ -21,16 +21,20 @@ public sealed class OptionsParserTests
         var options = OptionsParser.Parse([
             "--size", "720x1280", "--fps", "30", "--frames", "12", "--screenshot", "shot.png", "--data-dir", "save",
             "--lang", "zh-TW", "--demo", "--ui-demo", "--song", "Gymnopedie", "--mode", "Crown",
-            "--collector", "https://events.example/batch", "--list-songs",
+            "--collector", "https://events.example/batch", "--list-songs", "--tour", "shots", "--tour-until", "lobby",
         ]).Options!;
 
         Assert.Equal(new DesktopOptions
         {
             Width = 720, Height = 1280, FrameRateCap = 30, FrameLimit = 12, ScreenshotPath = "shot.png",
             DataDirectory = "save", Language = "zh-TW", Demo = true, UiDemo = true, SongName = "Gymnopedie", Mode = ModeType.Crown,
-            AnalyticsCollector = "https://events.example/batch", ListSongs = true,
+            AnalyticsCollector = "https://events.example/batch", ListSongs = true, TourDirectory = "shots", TourUntil = "lobby",
         }, options);
     }
+
+    [Fact]
+    public void A_last_tour_stop_without_a_tour_is_reported() =>
+        Assert.Equal("--tour-until needs --tour DIR", OptionsParser.Parse(["--tour-until", "lobby"]).Error);
 
     [Theory]
     [InlineData("--size", "540", "--size wants WxH")]
@@ -47,6 +51,7 @@ public sealed class OptionsParserTests
     [InlineData("--collector", "file:///etc/passwd", "--collector wants an http or https address")]
     [InlineData("--collector", "events.example", "--collector wants an http or https address")]
     [InlineData("--colour", "red", "unknown option '--colour'")]
+    [InlineData("--tour-until", "nowhere", "--tour-until wants a stop of the tour (title, ")]
     public void Bad_values_are_reported_not_thrown(string name, string value, string message)
     {
         var result = OptionsParser.Parse([name, value]);
