@@ -31,6 +31,7 @@ static class TapEndToEnd
     {
         string game = Option(args, "--game") ?? throw new ArgumentException("--game PATH is required");
         string song = Option(args, "--song") ?? "TwinkleTwinkle";
+        string? fps = Option(args, "--fps");
         string work = Directory.CreateTempSubdirectory("tap-e2e-").FullName;
         double loadBefore = LoadPerCore();
 
@@ -38,20 +39,22 @@ static class TapEndToEnd
         if (recorder is null) return 2;
         Thread.Sleep(500);
         string pressesPath = Path.Combine(work, "presses.tsv");
-        if (!PlayGame(game, song, pressesPath, work)) return 2;
+        if (!PlayGame(game, song, fps, pressesPath, work)) return 2;
         Thread.Sleep(300);
         recorder.Dispose();
         double loadAfter = LoadPerCore();
 
         var log = ReadPresses(pressesPath);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"tap-e2e: {song}, {log.Presses.Count} presses, the game's margin {log.MarginFrames} frames ({log.MarginFrames * 1000.0 / AudioFormat.SampleRate:F2} ms), recorded {recorder.Samples.Length / (double)AudioFormat.SampleRate:F1} s, load per core {loadBefore:F2} before, {loadAfter:F2} after"));
+            $"tap-e2e: {song}{(fps is null ? ", vsync" : $", {fps} fps limiter")}, {log.Presses.Count} presses, the game's margin {log.MarginFrames} frames ({log.MarginFrames * 1000.0 / AudioFormat.SampleRate:F2} ms), recorded {recorder.Samples.Length / (double)AudioFormat.SampleRate:F1} s, load per core {loadBefore:F2} before, {loadAfter:F2} after"));
         return Report(recorder, log, Math.Max(loadBefore, loadAfter), work);
     }
 
-    static bool PlayGame(string game, string song, string pressesPath, string work)
+    /// <param name="fps">a frame-rate cap for the game (its precise limiter instead of vsync), or null</param>
+    static bool PlayGame(string game, string song, string? fps, string pressesPath, string work)
     {
-        var start = new ProcessStartInfo(game, ["--tap-probe", pressesPath, "--song", song, "--mode", "star", "--data-dir", Path.Combine(work, "data")])
+        string[] arguments = ["--tap-probe", pressesPath, "--song", song, "--mode", "star", "--data-dir", Path.Combine(work, "data")];
+        var start = new ProcessStartInfo(game, fps is null ? arguments : [.. arguments, "--fps", fps])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -2,7 +2,7 @@
 # End-to-end tap benchmark of the real game: the Release executable plays a run in a window of a private X server,
 # its lane keys posted at known times by its tap probe, while a private PulseAudio's null sink is recorded; press to
 # recorded onset latency and spacing error are reported against the goals. Exit 0 pass, 1 fail, 3 too busy to tell.
-# Skips (exit 0) where Xvfb or PulseAudio is not installed. Extra arguments go to the program (--song NAME).
+# Skips (exit 0) where Xvfb or PulseAudio is not installed. Extra arguments go to the program (--song NAME, --fps N to pace the game with its limiter instead of vsync).
 set -euo pipefail
 if ! command -v Xvfb >/dev/null; then
   echo "tap-e2e: skipped (needs Xvfb)"
