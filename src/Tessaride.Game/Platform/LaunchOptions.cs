@@ -1,3 +1,4 @@
+using Tessaride.Ads;
 using Tessaride.Songs;
 
 namespace Tessaride.Platform;
@@ -21,4 +22,7 @@ public sealed record LaunchOptions
 
     /// <summary>An http or https address that also receives the analytics events; null for none.</summary>
     public string? AnalyticsCollector { get; init; }
+
+    /// <summary>How the built-in rewarded break behaves; null for the defaults.</summary>
+    public RewardedBreakSettings? RewardedBreak { get; init; }
 }

@@ -1,3 +1,4 @@
+using Tessaride.Ads;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Player;
@@ -31,6 +32,7 @@ public static class FirstLoadGroup
         root.AddComponent<AppEventManager>();
         root.AddComponent<PlayerDataManager>();
         root.AddComponent<ApplicationManager>();
+        root.AddComponent<AdManager>();
         root.AddComponent<SceneControlManager>().sceneLoading = SceneLoadingBuilder.Add(root);
         root.AddComponent<SettingsShortcut>();
         return root;
