@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.Hosting;
+using Tessaride.Engine.Mathematics;
+using Tessaride.Engine.UI;
+using Tessaride.Shell.Scroll;
+
+namespace Tessaride.Bench.Shell;
+
+/// <summary>
+/// A vertical list bound to 1,000 records, dragged and flung by a scripted pointer for 600 frames at a fixed 1/60 s:
+/// the views alive (goal: the list's window, constant), re-binds per frame, frame time (median, p99) and the managed
+/// bytes allocated after the first 60 frames on the main thread and on the others (goal: 0). The rows are minimal
+/// (a tinted picture), so the figures are the list's own. Runs twice: plain, as the song list scrolls, and with
+/// snapping to the centre and shrinking out of focus. Run with <c>scroll-list</c>.
+/// </summary>
+static class ScrollListRun
+{
+    const float FrameSeconds = 1f / 60f;
+    const int Frames = 600;
+    const int WarmUpFrames = 60;
+    const int Records = 1000;
+    const string RowTemplate = "Bench row";
+    // A flick every 40 frames: 6 frames of drag across the whole viewport, then the list coasts. Eight flicks down the list, then seven back up.
+    const int FlickPeriod = 40;
+    const int DragFrames = 6;
+    const float DragStep = 250f;
+
+    public static int Run() => Math.Max(Run(snapAndShrink: false), Run(snapAndShrink: true));
+
+    static int Run(bool snapAndShrink)
+    {
+        using var host = new HeadlessHost(FrameSeconds);
+        UISystem.Install();
+        var list = BuildList(snapAndShrink);
+        host.Step();
+        var records = Enumerable.Range(0, Records).Select(i => $"Song {i:0000}").ToArray();
+        list.SetScroll(records, RowTemplate);
+
+        var frameTimes = new double[Frames];
+        var rebinds = new int[Frames];
+        int viewsMin = int.MaxValue, viewsMax = 0, deepest = 0;
+        long mainAllocated = 0, allBefore = 0;
+        var stopwatch = new Stopwatch();
+        var centre = CanvasScaler.ScreenCanvasSize / 2;
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            if (frame == WarmUpFrames) allBefore = GC.GetTotalAllocatedBytes(precise: true);
+            Pointer(host, frame, centre);
+            int bindsBefore = BenchRow.binds;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            stopwatch.Restart();
+            host.Step();
+            stopwatch.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            frameTimes[frame] = stopwatch.Elapsed.TotalMilliseconds;
+            rebinds[frame] = BenchRow.binds - bindsBefore;
+            if (frame < WarmUpFrames) continue;
+            mainAllocated += allocated;
+            int alive = ActiveRows(list);
+            viewsMin = Math.Min(viewsMin, alive);
+            viewsMax = Math.Max(viewsMax, alive);
+            deepest = Math.Max(deepest, list.items[^1].index);
+        }
+        long otherAllocated = GC.GetTotalAllocatedBytes(precise: true) - allBefore - mainAllocated;
+
+        var measured = frameTimes[WarmUpFrames..];
+        Array.Sort(measured);
+        var measuredBinds = rebinds[WarmUpFrames..];
+        bool constantViews = viewsMin == list.itemCountInContentRect && viewsMax == list.itemCountInContentRect;
+        bool noAllocation = mainAllocated == 0 && otherAllocated <= 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+            scroll-list{(snapAndShrink ? " with snap and shrink" : "")}: {Records:N0} records, {Frames} frames at 1/60 s ({Frames - WarmUpFrames} measured after the first {WarmUpFrames}), vertical list of {list.viewportSize.X}x{list.viewportSize.Y} with {list.itemSize.X}x{list.itemSize.Y} rows; reached record {deepest}
+              views alive: {viewsMin} to {viewsMax}; goal itemCountInContentRect = {list.itemCountInContentRect}, constant: {(constantViews ? "met" : "NOT met")}
+              re-binds per frame: mean {measuredBinds.Average():F2}, max {measuredBinds.Max()}, {measuredBinds.Count(b => b > 0)} frames re-bound, {measuredBinds.Sum()} in all
+              frame time: median {measured[measured.Length / 2]:F4} ms, p99 {measured[(int)(measured.Length * 0.99)]:F4} ms, max {measured[^1]:F4} ms
+              allocated after frame {WarmUpFrames}: main thread {mainAllocated:N0} B ({(double)mainAllocated / measured.Length:F1} B per frame), other threads {Math.Max(0, otherAllocated):N0} B; goal 0: {(noAllocation ? "met" : "NOT met")}
+            """));
+        return constantViews && noAllocation ? 0 : 1;
+    }
+
+    static DynamicScroll<string> BuildList(bool snapAndShrink)
+    {
+        Templates.Register(RowTemplate, () =>
+        {
+            var row = new SceneObject(RowTemplate);
+            row.rectTransform.sizeDelta = new Vector2(1000, 200);
+            row.AddComponent<Image>();
+            row.AddComponent<BenchRow>();
+            return row;
+        });
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var list = DynamicScroll<string>.Create<DynamicScroll<string>>(canvas, "songs", new Vector2(1000, 1500), ScrollType.Vertical);
+        list.contentCornerPos = ScrollContentPos.Up_Left;
+        list.spacing_Y = 20;
+        list.snapItemToCenter = snapAndShrink;
+        (list.shrinkItemOutFocus, list.minShrinkSize) = (snapAndShrink, 0.8f);
+        return list;
+    }
+
+    /// <summary>Presses, drags and releases on the flick schedule: towards the end for eight flicks, then back.</summary>
+    static void Pointer(HeadlessHost host, int frame, Vector2 centre)
+    {
+        int phase = frame % FlickPeriod;
+        float direction = frame / FlickPeriod < 8 ? -1 : 1;
+        var start = centre - new Vector2(0, direction * DragStep * DragFrames / 2);
+        if (phase == 0) host.Press(0, start);
+        else if (phase <= DragFrames) host.Move(0, start + new Vector2(0, direction * DragStep * phase));
+        else if (phase == DragFrames + 1) host.Release(0, start + new Vector2(0, direction * DragStep * DragFrames));
+    }
+
+    static int ActiveRows(DynamicScroll<string> list)
+    {
+        var children = list.content!.Owner.Children;
+        int alive = 0;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].activeSelf && children[i].GetComponent<BenchRow>() is not null) alive++;
+        return alive;
+    }
+
+    /// <summary>A row that shows its record by its tint and counts its bindings.</summary>
+    sealed class BenchRow : DynamicScrollItem<string>
+    {
+        static readonly Color Even = Color.FromRgba(0x3A4A6BFF), Odd = Color.FromRgba(0x2F3D58FF);
+        public static int binds;
+
+        public override void SetData(string newData, int index, DynamicScroll<string> parentScroll)
+        {
+            base.SetData(newData, index, parentScroll);
+            SceneObject.GetComponent<Image>()!.color = index % 2 == 0 ? Even : Odd;
+            binds++;
+        }
+    }
+}
