@@ -149,25 +149,8 @@ public sealed class DesktopHost : IWindowCommands
 
             pump.Pump();
             if (router.QuitRequested || signals.Received != 0) break;
-            if (frameRateDisplay.Visible) frameRateDisplay.Show(frameRate.FramesPerSecond);
-            FrameLoop.RunFrame(frameSeconds, frameStart);
-            tapProbe?.AfterFrame(clock.NowNs);
-            frameRateFollower.Follow();
-            fullscreenFollower.Follow();
-            AudioMixer.Shared.ReportAudioThreadFault();
-            FollowTextFocus();
-            pump.Pump();
-            pump.Viewport = renderer.DrawToWindow(FrameLoop.DrawList);
-            long drawn = clock.NowNs;
-            pump.Pump();
-            long presentStart = clock.NowNs;
-            window.Present();
-            long presentEnd = clock.NowNs;
-            stats.Record(frameStart, drawn, presentEnd);
-            pacer.Presented(frameStart, presentStart, presentEnd);
-            presents.Record(presentStart, presentEnd);
-            if (stats.Frames == 1) LogStartUp();
-            frameRate.CountFrame(clock.NowNs);
+            UpdateFrame(frameSeconds, frameStart);
+            DrawAndPresent(frameStart);
             if (Application.IsQuitRequested || router.QuitRequested || stats.Frames >= options.FrameLimit) break;
             if (tour is not null)
             {
@@ -177,6 +160,34 @@ public sealed class DesktopHost : IWindowCommands
             pacer.AfterPresent(router.Minimized);
         }
         return Finish();
+    }
+
+    void UpdateFrame(float frameSeconds, long frameStart)
+    {
+        if (frameRateDisplay.Visible) frameRateDisplay.Show(frameRate.FramesPerSecond);
+        FrameLoop.RunFrame(frameSeconds, frameStart);
+        tapProbe?.AfterFrame(clock.NowNs);
+        frameRateFollower.Follow();
+        fullscreenFollower.Follow();
+        AudioMixer.Shared.ReportAudioThreadFault();
+        FollowTextFocus();
+    }
+
+    // Events are read between the steps, so a press waits at most for the longest of them (the present).
+    void DrawAndPresent(long frameStart)
+    {
+        pump.Pump();
+        pump.Viewport = renderer.DrawToWindow(FrameLoop.DrawList);
+        long drawn = clock.NowNs;
+        pump.Pump();
+        long presentStart = clock.NowNs;
+        window.Present();
+        long presentEnd = clock.NowNs;
+        stats.Record(frameStart, drawn, presentEnd);
+        pacer.Presented(frameStart, presentStart, presentEnd);
+        presents.Record(presentStart, presentEnd);
+        if (stats.Frames == 1) LogStartUp();
+        frameRate.CountFrame(presentEnd);
     }
 
     // A player starts at the title; --song, --mode and --demo open the game scene straight on a song.
