@@ -102,6 +102,12 @@ public sealed partial class TourSession : IDisposable
             list.AppendLine($"{name}\t{(ok ? note : "not written")}");
         }
         foreach (var name in guide.Skipped) list.AppendLine($"{name}\tskipped: it could not be opened");
+        if (!guide.Finished)
+        {
+            // The window was closed, or --frames ran out, before the last stop.
+            list.AppendLine($"{guide.CurrentLabel}\tnot reached: the tour ended here");
+            problems++;
+        }
         try
         {
             File.WriteAllText(Path.Combine(folder, ListFileName), list.ToString());
@@ -111,7 +117,8 @@ public sealed partial class TourSession : IDisposable
             Log.Error($"Tour list not written to {folder}: {e.Message}");
             problems++;
         }
-        Log.Info(problems == 0 ? $"Tour pictures are in {folder}" : $"Tour ended with {problems} stops missing; see {ListFileName}");
+        if (problems == 0) Log.Info($"Tour pictures are in {folder}");
+        else Log.Warning($"Tour incomplete ({problems} of its stops not pictured); see {Path.Combine(folder, ListFileName)}");
         return problems == 0 ? ExitCode.Ok : ExitCode.Failure;
     }
 

@@ -67,6 +67,12 @@ public sealed class TourGuide
     /// <summary>The date every tour starts on, so dated screens picture the same each time.</summary>
     public static readonly DateTime ClockStart = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
 
+    /// <summary>Every stop has been pictured or skipped.</summary>
+    public bool Finished => index >= stops.Count;
+
+    /// <summary>The stop the tour is at, as "NN-name"; empty once it has finished.</summary>
+    public string CurrentLabel => Finished || index < 0 ? "" : StopLabel;
+
     /// <summary>Moves to the next stop and reaches it if it can be reached now; false when none is left.</summary>
     public bool MoveNext()
     {
