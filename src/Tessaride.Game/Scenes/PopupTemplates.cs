@@ -13,6 +13,7 @@ public static class PopupTemplates
         (PopupType.PopupJewelGet, CommonPopupLayouts.JewelGet),
         (PopupType.PopupGoToReview, CommonPopupLayouts.GoToReview),
         (PopupType.PopupSettings, SettingsPopupLayout.Build),
+        (PopupType.PopupShowUpdatedSongs, UpdatedSongsPopupLayout.Build),
     ];
 
     public static void RegisterAll(PopupList list)

@@ -22,7 +22,7 @@ public static class SongListBuilder
     public const float TabHeight = 112, TabGap = 16;
     public const float ShareRowHeight = 190, CrossPromotionRowHeight = 240, RowSpacing = 18;
     // The light tab face takes the violet of the kit while its tab is shown.
-    static readonly Color TabOn = new(0.58f, 0.44f, 1f, 1f), TabOff = Color.White;
+    static readonly Color TabOn = new(0.45f, 0.3f, 0.95f, 1f), TabOff = Color.White;
     static readonly Color TabTextOn = Color.White, TabTextOff = KitStyle.SoftInk;
 
     static readonly (SongListTapType Tab, string Key)[] tabs =

@@ -61,9 +61,10 @@ public static class SongRowTemplate
         number.rectTransform.sizeDelta = new Vector2(-24, -30);
         row.textSongID = KitText.Fitted(number, 52, 26, TextAnchor.MiddleCenter, KitStyle.Ink);
 
-        var shade = Place(root, "Lock shade", Left, Centre, new Vector2(95, 0), new Vector2(124, 124));
+        // On the number, so the rank of the popular tab stays clear; the badge at the right shows the lock there.
+        var shade = Stretch(info, "Lock shade");
         row.imageBackgroundLeftInfoLock = Picture(shade, "Sprites/UI/button_round", tint: LockShade);
-        var padlock = Place(root, "Padlock", Left, Centre, new Vector2(95, 0), new Vector2(78, 78));
+        var padlock = Place(info, "Padlock", Centre, Centre, Vector2.Zero, new Vector2(78, 78));
         row.imageLock = Picture(padlock, "Sprites/UI/icon_lock");
     }
 
@@ -71,12 +72,12 @@ public static class SongRowTemplate
     {
         var rank = Place(root, "Rank", Left, Centre, new Vector2(95, 0), new Vector2(150, 190));
         row.rankInfo = rank;
-        var crown = Place(rank, "Crown", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(110, 96));
+        var crown = Place(rank, "Crown", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(110, 96));
         row.imageTiara = Picture(crown, null);
-        var text = Place(rank, "Text", Centre, Centre, new Vector2(0, -30), new Vector2(150, 56));
-        row.textRank = KitText.Fitted(text, 44, 22, TextAnchor.MiddleCenter, RankInk);
+        var text = Place(rank, "Text", Centre, Centre, new Vector2(0, -27), new Vector2(150, 44));
+        row.textRank = KitText.Fitted(text, 38, 20, TextAnchor.MiddleCenter, RankInk);
 
-        var change = Place(rank, "Change", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(120, 40));
+        var change = Place(rank, "Change", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(120, 40));
         var ui = change.AddComponent<RankChangeUI>();
         var arrow = Place(change, "Arrow", Left, Left, new Vector2(14, 0), new Vector2(34, 34));
         ui.imageRankChange = Picture(arrow, null);

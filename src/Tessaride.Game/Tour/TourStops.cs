@@ -32,6 +32,7 @@ public static class TourStops
         new("title", GameScenes.OpenTitle, () => In(SceneType.Title)),
         new("fade-title", Stay, () => Covered(LoadingType.Fade_Title)),
         new("lobby", GiveJewels, () => Shown(SceneType.Lobby)),
+        .. SongListTour.Stops(),
         new("popup-quit", () => Open<PopupCommon>(PopupType.PopupCommon).SetData(QuestionMessageType.Quit_Game, null), PopupOpen),
         new("popup-warning", () => Open<PopupWarning>(PopupType.PopupWarning).SetData(WarningMessageType.Not_Enough_Jewel), PopupOpen),
         new("popup-save-warning", () => Open<PopupWarning>(PopupType.PopupWarning).SetData(WarningMessageType.Save_Folder_In_The_Way), PopupOpen),
