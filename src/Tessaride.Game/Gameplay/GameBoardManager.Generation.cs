@@ -57,6 +57,13 @@ public sealed partial class GameBoardManager
     public Tile? GeneratePresentBoxTile(int col, int row) =>
         PlaceTile(presentBoxTileTemplate, TileType.PresentBox, null, col, row, 1);
 
+    /// <summary>Splits every double chord of the song now, at load, so that not even the first loop allocates for them.</summary>
+    void SplitDoubleChords()
+    {
+        foreach (var chord in chordList)
+            if (chord.tileGenerateType is TileGenerateType.Normal_Double or TileGenerateType.Long_Double) SplitDouble(chord);
+    }
+
     /// <summary>Notes at even positions go to the left tile, odd ones to the right; the notes themselves are shared.</summary>
     (List<Note> left, List<Note> right) SplitDouble(Chord chord)
     {

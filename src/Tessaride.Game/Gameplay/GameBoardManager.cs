@@ -68,6 +68,7 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
         totalLine = lineCount;
         chordList = song.chordList;
         presentBoxCandidates.EnsureCapacity(chordList.Count);
+        SplitDoubleChords();
         tileWidth = UIReferenceWidth / totalLine;
         tileHeight = tileWidth * tileRatio;
         maxTileRow = BoardHeight / tileHeight + 1;
