@@ -9,6 +9,17 @@ public sealed class TourTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
+    public void A_tour_cut_short_says_where_it_ended_and_fails()
+    {
+        var environment = new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "offscreen", ["SDL_AUDIO_DRIVER"] = "dummy" };
+
+        var run = DesktopProcess.Run(environment, "--tour", folder, "--frames", "20");
+
+        Assert.Equal(ExitCode.Failure, run.ExitCode);
+        Assert.Contains("not reached: the tour ended here", File.ReadAllText(Path.Combine(folder, "tour.txt")));
+    }
+
+    [Fact]
     public void The_tour_pictures_every_stop_lists_them_and_leaves_no_data_folder_behind()
     {
         File.WriteAllText(Path.Combine(folder, "09-left-from-before.png"), "");
