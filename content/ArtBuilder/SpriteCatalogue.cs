@@ -9,10 +9,11 @@ public sealed class SpriteCatalogue(Icons icons, string logoFontPath)
     public InterfacePainter Interface { get; } = new(icons);
     public ShellPainter Shell { get; } = new(logoFontPath);
     public JewelPilePainter JewelPiles { get; } = new(icons);
+    public LobbyPainter Lobby { get; } = new();
 
     public IReadOnlyList<SpriteSpec> All() =>
     [
         .. Tiles.Skins(), .. Tiles.PlayPieces(), .. BackgroundPainter.All(), .. Badges.All(),
-        .. Character.All(), .. Interface.All(), .. Shell.All(), .. JewelPiles.All(),
+        .. Character.All(), .. Interface.All(), .. Shell.All(), .. JewelPiles.All(), .. Lobby.All(),
     ];
 }

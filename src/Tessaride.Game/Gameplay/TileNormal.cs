@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaride.Engine.Core;
+using Tessaride.Tiles;
 
 namespace Tessaride.Gameplay;
 
@@ -10,7 +11,7 @@ public class TileNormal : Tile
     public const float TouchReach = 0.3f;
 
     public SceneObject? touchSpace;
-    public CustomizedTileLook? customizeTile;
+    public CustomizeTileUI? customizeTile;
 
     public override void SetImage()
     {

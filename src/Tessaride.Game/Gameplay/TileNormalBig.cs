@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.UI;
-using Tessaride.Data;
+using Tessaride.Tiles;
 
 namespace Tessaride.Gameplay;
 
@@ -9,7 +9,7 @@ namespace Tessaride.Gameplay;
 public sealed class TileNormalBig : Tile
 {
     public SceneObject? touchSpace;
-    public CustomizedTileLook? customizeTile;
+    public CustomizeTileUI? customizeTile;
     public Image? imageShadow;
 
     public override void SetImage()
@@ -26,9 +26,7 @@ public sealed class TileNormalBig : Tile
         }
         if (TileSkin.CustomSlot is not { } slot) return;
         customizeTile?.SetData(slot);
-        var shadows = GameDataManager.Instance.tileDataLink?.cutomizeShadowColor;
-        if (imageShadow is not null && shadows is not null && slot.clothTop >= 0 && slot.clothTop < shadows.Length)
-            imageShadow.color = shadows[slot.clothTop];
+        if (imageShadow is not null && CustomizeTileUI.TryGetShadowColor(slot, out var shadow)) imageShadow.color = shadow;
     }
 
     // The skin fills the two-lane tile; the images stretch with it.

@@ -14,6 +14,8 @@ public static class PopupTemplates
         (PopupType.PopupGoToReview, CommonPopupLayouts.GoToReview),
         (PopupType.PopupSettings, SettingsPopupLayout.Build),
         (PopupType.PopupShowUpdatedSongs, UpdatedSongsPopupLayout.Build),
+        (PopupType.PopupTutorialTileSelect, TutorialPopupLayouts.TileSelect),
+        (PopupType.PopupTutorialBloker, TutorialPopupLayouts.Blocker),
     ];
 
     public static void RegisterAll(PopupList list)

@@ -60,7 +60,7 @@ public static class TileTemplates
     {
         var tile = TileRoot<TileNormal>(Normal, new Vector2(Lane, Row), out var root);
         tile.tileImage = Picture(Stretch(root, "Image"), null);
-        tile.customizeTile = CustomLook(root);
+        tile.customizeTile = CustomizeTileLayout.Build(root);
         tile.touchSpace = TouchSpace(root);
         return root;
     }
@@ -73,19 +73,9 @@ public static class TileTemplates
         // The shadow shows as a band under the skin, so two lanes read as one big tile.
         face.rectTransform.offsetMin = new Vector2(0, 18);
         tile.tileImage = Picture(face, null, ImageType.Sliced);
-        tile.customizeTile = CustomLook(root);
+        tile.customizeTile = CustomizeTileLayout.Build(root);
         tile.touchSpace = TouchSpace(root);
         return root;
-    }
-
-    static CustomizedTileLook CustomLook(SceneObject root)
-    {
-        var view = Stretch(root, "Custom tile");
-        var look = view.AddComponent<CustomizedTileLook>();
-        look.body = Picture(Stretch(view, "Body"), "Sprites/Customize/body");
-        for (int i = 0; i < look.layers.Length; i++) look.layers[i] = Picture(Stretch(view, "Layer " + i), null);
-        view.SetActive(false);
-        return look;
     }
 
     static SceneObject BuildLong<T>(string name, int lanes) where T : TileLong, new()

@@ -16,7 +16,7 @@ namespace Tessaride.Tour;
 
 /// <summary>
 /// Every stop of the screen tour, in the order a player meets them: the title and its hand-over, the lobby and the
-/// popups over it (settings included), the how-to-play panel before a first game, the game at tier 0, and the panels of the changes
+/// first-play tutorial, the popups over it (settings included), the how-to-play panel before a first game, the game at tier 0, and the panels of the changes
 /// back to the lobby and into a second game. A new screen adds its line here: a name, how to get there from the
 /// stop before (and when that may start), and when it has settled if not simply when nothing moves.
 /// </summary>
@@ -31,7 +31,9 @@ public static class TourStops
     [
         new("title", GameScenes.OpenTitle, () => In(SceneType.Title)),
         new("fade-title", Stay, () => Covered(LoadingType.Fade_Title)),
-        new("lobby", GiveJewels, () => Shown(SceneType.Lobby)),
+        new("lobby-tutorial-tile-select", GiveJewels, () => Shown(SceneType.Lobby) && Showing(PopupType.PopupTutorialTileSelect)),
+        new("lobby-tutorial-blocker", ChooseFirstTile, () => Showing(PopupType.PopupTutorialBloker)),
+        new("lobby", () => PopupManager.Instance.CloseAllPopup(), () => Shown(SceneType.Lobby)),
         .. SongListTour.Stops(),
         new("popup-quit", () => Open<PopupCommon>(PopupType.PopupCommon).SetData(QuestionMessageType.Quit_Game, null), PopupOpen),
         new("popup-warning", () => Open<PopupWarning>(PopupType.PopupWarning).SetData(WarningMessageType.Not_Enough_Jewel), PopupOpen),
@@ -91,6 +93,16 @@ public static class TourStops
     {
         PopupManager.Instance.CloseAllPopup();
         Opened(SettingsShortcut.Open(), PopupType.PopupSettings);
+    }
+
+    static bool Showing(PopupType type) => PopupManager.Instance.GetCurrentPopupType() == type && PopupOpen();
+
+    // A new player's lobby opens on the tile choice; choosing points at the first song.
+    static void ChooseFirstTile()
+    {
+        var choice = PopupManager.Instance.GetCurrentPopup() as PopupTutorialTileSelect
+            ?? throw new InvalidOperationException("the tutorial tile choice is not open");
+        choice.SelectTile(0);
     }
 
     static bool PopupOpen() => PopupManager.Instance.GetCurrentPopup() is { isPlayingTween: false } && TourGuide.IsAtRest();

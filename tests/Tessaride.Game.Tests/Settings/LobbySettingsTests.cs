@@ -30,6 +30,8 @@ public sealed class LobbySettingsTests : IDisposable
         DeviceLanguage.Override("en");
         GameScenes.OpenTitle();
         Assert.True(host.RunUntil(() => SceneControlManager.Instance.currentScene is SceneLobby && !SceneControlManager.Instance.IsChanging, 500));
+        // A new player's lobby opens on the tutorial's tile choice; these tests are about the lobby behind it.
+        PopupManager.Instance.CloseAllPopup();
     }
 
     public void Dispose()

@@ -17,8 +17,8 @@ using Tessaride.Shell;
 namespace Tessaride.Game.Tests.Shell;
 
 /// <summary>
-/// A new player's first minutes with the shipped content, at 50 frames a second: the title, the lobby, a song
-/// started from it, a run that ends, and the way back.
+/// A new player's first minutes with the shipped content, at 50 frames a second: the title, the lobby's tile
+/// choice and pointer, the song it starts, a run that ends, and the way back.
 /// </summary>
 public sealed class ApplicationFlowTests : IDisposable
 {
@@ -112,7 +112,15 @@ public sealed class ApplicationFlowTests : IDisposable
         RunChange();
         Assert.IsType<Tessaride.Lobby.SceneLobby>(Switcher.currentScene);
 
-        Tap(FirstSongButton());
+        // A new player picks a tile, then the pointer on the first song's play button starts it.
+        var popups = Tessaride.Shell.Popups.PopupManager.Instance;
+        Assert.Equal(Tessaride.Shell.Popups.PopupType.PopupTutorialTileSelect, popups.GetCurrentPopupType());
+        host.Step(30);
+        Tap(popups.GetCurrentPopup()!.SceneObject.FindChild("Choice 1")!);
+        Assert.Equal(1, PlayerDataManager.Instance.GetSelectedTileID());
+        Assert.Equal(Tessaride.Shell.Popups.PopupType.PopupTutorialBloker, popups.GetCurrentPopupType());
+        host.Step();
+        Tap(popups.GetCurrentPopup()!.SceneObject.FindChild("Checker")!.FindChild("Target")!);
         RunChange();
         Assert.IsType<SceneGame>(Switcher.currentScene);
 
