@@ -65,8 +65,7 @@ public sealed class SceneLobby : SceneClass
     static void ShowUpdatedSongs(List<SongData> songs)
     {
         if (songs.Count == 0) return;
-        // SEAM: the newly-added-songs popup arrives with the song list; then it takes SetData(songs).
-        if (LobbyManager.IsBuilt(PopupType.PopupShowUpdatedSongs)) PopupManager.Instance.Open(PopupType.PopupShowUpdatedSongs);
+        if (PopupManager.Instance.Open(PopupType.PopupShowUpdatedSongs) is PopupShowUpdatedSongs popup) popup.SetData(songs);
     }
 
     /// <summary>Starts the song in the game scene; a new player's very first game goes through the how-to-play panel.</summary>
