@@ -1,10 +1,10 @@
 using Tessaride.Ads;
 using Tessaride.Data;
 using Tessaride.Engine.Input;
+using Tessaride.Game.Tests.Advertising;
 using Tessaride.Gameplay;
 using Tessaride.Lobby;
 using Tessaride.Lobby.SongList;
-using Tessaride.Services;
 using Tessaride.Shell.Popups;
 
 namespace Tessaride.Game.Tests.Lobby;
@@ -27,9 +27,13 @@ public sealed class SongRowTests
         Assert.Equal("2 / 3", row.lockUI.textPrice.text);
         Assert.True(Locked(row));
 
-        // What a completed break does: the reward, then the row's callback.
-        f.Player.GetReward(new RewardInfo(RewardType.SongUnlockCount, 1, AdSong), EarnedBy.RewardAD);
-        row.ShowUnlock();
+        var video = new FakeRewardedVideo();
+        AdManager.Instance.InitReward(video);
+        row.UnlockSong();
+        video.ReportRewarded();
+        video.ReportClosed();
+        f.shell.host.Step();
+        Assert.Equal(3, f.Player.GetSongCollect(AdSong));
         f.shell.host.RunFor(LobbySongButton.UnlockSeconds - 0.1f);
         Assert.True(Locked(row), "the lock stays for the animation");
         f.shell.host.RunFor(0.2f);
@@ -40,9 +44,10 @@ public sealed class SongRowTests
     }
 
     [Fact]
-    public void Until_the_rewarded_break_lands_an_advertisement_unlock_shows_the_not_loaded_warning_and_counts_nothing()
+    public void With_no_advertisement_ready_an_advertisement_unlock_shows_the_not_loaded_warning_and_counts_nothing()
     {
         using var f = new SongListFixture();
+        AdManager.Instance.InitReward(new FakeRewardedVideo { loaded = false });
 
         f.Row(AdSong).UnlockSong();
 

@@ -189,7 +189,7 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
         {
             case UnlockType.AD:
                 SoundManager.Instance.PlaySFX(PopupManager.ClickSound);
-                RewardAdSeam.ShowRewardAd(new RewardInfo(RewardType.SongUnlockCount, 1, song.id), AdPlacement.Song_Unlock, ShowUnlock);
+                AdManager.Instance.ShowRewardAd(new RewardInfo(RewardType.SongUnlockCount, 1, song.id), AdPlacement.Song_Unlock, ShowUnlock);
                 break;
             case UnlockType.Jewel:
                 if (Player.GetOwnJewel() < song.price) return;
