@@ -19,9 +19,9 @@ public sealed class SongListFixture : IDisposable
     public readonly ShellFixture shell;
     public readonly SongListScroll list;
 
-    public SongListFixture(DateTime? today = null, Func<SongData>? playedLast = null, Action? beforeList = null)
+    public SongListFixture(DateTime? today = null, Func<SongData>? playedLast = null, Action? beforeList = null, string? language = null)
     {
-        shell = new ShellFixture();
+        shell = new ShellFixture(language: language);
         var date = today ?? new DateTime(2025, 6, 1, 12, 0, 0);
         GameClock.Use(() => date);
         GameManager.currentSong = playedLast?.Invoke();
@@ -39,6 +39,10 @@ public sealed class SongListFixture : IDisposable
     public List<LobbySongButton> Rows => list.items.Cast<LobbySongButton>().ToList();
 
     public LobbySongButton Row(int recordIndex) => list.RowOf(recordIndex) ?? throw new InvalidOperationException($"row {recordIndex} is not live");
+
+    /// <summary>A point of the screen as the host's input position, from the centre of the list's area.</summary>
+    public Vector2 Screen(float dx, float dy) =>
+        new(Tessaride.Engine.UI.CanvasScaler.ScreenCanvasSize.X / 2 + dx, Tessaride.Engine.UI.CanvasScaler.ScreenCanvasSize.Y / 2 - dy);
 
     public void ShowTab(SongListTapType tab)
     {

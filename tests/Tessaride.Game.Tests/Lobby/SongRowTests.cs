@@ -157,4 +157,26 @@ public sealed class SongRowTests
         f.Press(Key.Left);
         Assert.Equal(SongListTapType.Music, f.list.GetCurrentTapType());
     }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_and_a_released_drag_glides_then_rests_with_a_row_centred()
+    {
+        using var f = new SongListFixture();
+        var host = f.shell.host;
+        var centre = f.Screen(0, 0);
+        host.Move(Input.MousePointerId, centre);
+        for (int notch = 0; notch < 10; notch++)
+        {
+            host.Wheel(new System.Numerics.Vector2(0, -1));
+            host.Step();
+        }
+        Assert.True(f.list.content!.anchoredPosition.Y > 500, "ten notches down move the list");
+        Assert.True(f.list.items[0].index > 0, "rows scrolled away are bound again further down");
+
+        host.Drag(centre, centre + new System.Numerics.Vector2(0, -300), 10);
+        host.RunFor(3);
+
+        float viewCentre = f.list.content.anchoredPosition.Y + f.list.viewportSize.Y / 2;
+        Assert.Contains(f.list.items, row => MathF.Abs(-row.rectTransform.anchoredPosition.Y - viewCentre) < 3);
+    }
 }
