@@ -3,7 +3,6 @@ using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Gameplay;
 using Tessaride.Lobby;
-using Tessaride.Lobby.SongList;
 using Tessaride.Player;
 using Tessaride.Scenes;
 using Tessaride.Settings;
@@ -41,9 +40,6 @@ public static class TourStops
         new("popup-jewel-get", () => Open<PopupJewelGet>(PopupType.PopupJewelGet).SetData(JewelGetAmount), PopupOpen),
         new("settings", OpenSettings, PopupOpen),
         new("jewel-fly-in", FlyJewelsIn, JewelsInFlight()),
-        new("lobby-recommend", () => ShowTab(SongListTapType.Recommend), () => Shown(SceneType.Lobby), NotFlying),
-        new("lobby-popular", () => ShowTab(SongListTapType.Popular), () => Shown(SceneType.Lobby)),
-        new("lobby-favorite", () => ShowTab(SongListTapType.Favorite), () => Shown(SceneType.Lobby)),
         new("fade-tutorial", PlayFirstSong, () => Covered(LoadingType.Tutorial_Game_Play), NotChanging),
         new("game-tier-0", Stay, () => Shown(SceneType.Game)),
         new("popup-review", InviteReviewAfterAGoodRun, PopupOpen),
@@ -125,16 +121,6 @@ public static class TourStops
             burstAt ??= Time.SinceStart;
             return Time.SinceStart - burstAt >= 0.3;
         };
-    }
-
-    static bool NotFlying() => !EffectManager.Instance.isJewelEffectPlaying;
-
-    // As a player does: the tab's toggle is switched on.
-    static void ShowTab(SongListTapType tab)
-    {
-        var list = SceneQuery.FindFirstActive<SongListScroll>() ?? throw new InvalidOperationException("no song list in the lobby");
-        var toggle = list.tabToggles.Find(t => t.name == tab.ToString()) ?? throw new InvalidOperationException($"no {tab} tab");
-        toggle.isOn = true;
     }
 
     static void PlayFirstSong()
