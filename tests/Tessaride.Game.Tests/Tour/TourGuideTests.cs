@@ -97,7 +97,12 @@ public sealed class TourGuideTests
         using var game = new GameFixture();
         var stops = TourStops.All();
         var problems = new List<string>();
-        void Collect(LogLevel level, string line) { if (level >= LogLevel.Warning) lock (problems) problems.Add(line); }
+        // The tour's own thread only: writers left by earlier tests may still log on theirs.
+        int tourThread = Environment.CurrentManagedThreadId;
+        void Collect(LogLevel level, string line)
+        {
+            if (level >= LogLevel.Warning && Environment.CurrentManagedThreadId == tourThread) lock (problems) problems.Add(line);
+        }
 
         Log.Written += Collect;
         List<Picture> pictures;
