@@ -93,7 +93,7 @@ public static class LobbySceneBuilder
         var select = KitButton.Secondary(stage, TileSelectButtonName, "Lobby_Tiles", new Vector2(0.5f, 0), new Vector2(0, 92), StageWidth - 80,
             static () => LobbyManager.Instance.OpenPopupTileSelect());
         select.interactable = LobbyManager.IsBuilt(PopupType.PopupTileSelect);
-        manager.tileSelectNotice = Notice(select.SceneObject, new Vector2(-18, -10));
+        if (select.interactable) manager.tileSelectNotice = Notice(select.SceneObject, new Vector2(-18, -10));
     }
 
     static void AddShortcuts(SceneObject column, LobbyManager manager)
@@ -110,7 +110,7 @@ public static class LobbySceneBuilder
             (ShareButtonName, "Sprites/UI/icon_share", "Lobby_Share", PopupType.PopupShareGame,
                 static () => LobbyManager.Instance.OpenShareGamePopup()),
         ];
-        var notices = new SceneObject[shortcuts.Length];
+        var notices = new SceneObject?[shortcuts.Length];
         for (int i = 0; i < shortcuts.Length; i++)
         {
             var (name, icon, label, opens, onClick) = shortcuts[i];
@@ -121,15 +121,17 @@ public static class LobbySceneBuilder
             glyph.rectTransform.sizeDelta = new Vector2(-52, -52);
             Picture(glyph, icon);
             var look = KitButton.Wrap(cell, face, onClick);
+            // Dark on the light panel; the group's fade, not the kit's white disabled label, marks a button not yet built.
             var caption = Place(cell, "Label", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(ShortcutSize + 12, 70));
-            look.label = KitText.Fitted(caption, 38, 22, TextAnchor.UpperCenter, Color.White, label);
-            Outline(look.label, KitStyle.TitleOutline, 3);
-            if (!LobbyManager.IsBuilt(opens))
+            KitText.Fitted(caption, 38, 22, TextAnchor.UpperCenter, Ink, label);
+            if (LobbyManager.IsBuilt(opens))
             {
-                look.button.interactable = false;
-                cell.AddComponent<CanvasGroup>().alpha = UnbuiltAlpha;
+                notices[i] = Notice(cell, new Vector2(-4, -4));
+                continue;
             }
-            notices[i] = Notice(cell, new Vector2(-4, -4));
+            // No badge calls the player to a button that cannot open yet.
+            look.button.interactable = false;
+            cell.AddComponent<CanvasGroup>().alpha = UnbuiltAlpha;
         }
         manager.dailySpinNotice = notices[0];
         manager.customizeNotice = notices[1];
