@@ -1,6 +1,7 @@
 using Tessaride.Engine.Core;
 using Tessaride.Lobby;
 using Tessaride.Player;
+using Tessaride.Services;
 using Tessaride.Shell.Popups;
 
 namespace Tessaride.Game.Tests.Lobby;
@@ -77,5 +78,20 @@ public sealed class LobbyEntryTests
 
         Assert.Equal([PopupType.PopupTutorialTileSelect], lobby.Stack);
         Assert.False(ran);
+    }
+
+    [Fact]
+    public void The_lobby_reports_its_first_screen_on_entry_and_the_first_touch_when_it_begins()
+    {
+        using var lobby = new LobbyFixture();
+        var steps = AppEventManager.Instance.pastStep;
+        lobby.lobby.OnSceneShow();
+        Assert.Contains(AppEventManager.InitialLaunchFunnelSteps._02FirstGameScreenIsDisplayed, steps);
+        lobby.shell.host.Step(3);
+        Assert.DoesNotContain(AppEventManager.InitialLaunchFunnelSteps._03FirstTimeTouched, steps);
+
+        lobby.shell.Tap(540, 1800);
+
+        Assert.Contains(AppEventManager.InitialLaunchFunnelSteps._03FirstTimeTouched, steps);
     }
 }
