@@ -18,6 +18,7 @@ public sealed class ArtBuild(string root)
         Write(ContactSheet.Draw(sprites.Select(s => images[s.ResourcePath]).ToList()), Path.Combine(preview, "ContactSheet.png"));
         foreach (var (name, image) in new ScenePreviews(images, sprites).All()) Write(image, Path.Combine(preview, $"Preview_{name}.png"));
         Write(TextPreview.Draw(root), Path.Combine(preview, "Preview_Texts.png"));
+        AppIcons.Write(root);
         Console.WriteLine($"pictures: {sprites.Count}");
     }
 

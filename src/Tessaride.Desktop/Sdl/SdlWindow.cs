@@ -31,6 +31,7 @@ public sealed unsafe class SdlWindow : IDisposable
             return null;
         }
         error = "";
+        SdlWindowIcon.Apply(window);
         return new SdlWindow(window, renderer);
     }
 
