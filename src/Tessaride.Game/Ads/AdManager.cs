@@ -39,6 +39,9 @@ public sealed class AdManager : ComponentSingleton<AdManager>
         if (rewardBasedVideoAd is null) InitReward(new SimulatedRewardedVideo(breakSettings));
     }
 
+    /// <summary>The built-in break covers the window.</summary>
+    public bool IsBreakShowing => rewardBasedVideoAd is SimulatedRewardedVideo { IsShowing: true };
+
     public int GetDailyRewardJewelCount() => dailyRewardJewelCount;
 
     /// <summary>Binds the provider's notifications and starts the first load.</summary>

@@ -3,15 +3,15 @@ using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.UI;
 using Tessaride.Shell;
+using Tessaride.Shell.Popups;
 using EngineInput = Tessaride.Engine.Input.Input;
 using Key = Tessaride.Engine.Input.Key;
 
 namespace Tessaride.Gameplay;
 
 /// <summary>
-/// SEAM stand-in for the end-of-run popups: where the game-over, present-box or result popup would open, the board
+/// SEAM stand-in for the end-of-run popups: where the present-box or result popup would open, the board
 /// shows a plain notice with the score, to play the song again (Enter) or go back to the lobby (Escape).
-/// A run that fails ends there without a revive.
 /// </summary>
 public sealed class RunEndedNotice : Component, IGameScreens
 {
@@ -21,7 +21,11 @@ public sealed class RunEndedNotice : Component, IGameScreens
     public Text? scoreText;
     public bool IsShown { get; private set; }
 
-    public void OpenGameOver() => GameManager.Instance.ShowGameResult();
+    public void OpenGameOver()
+    {
+        // Without its popup the run still ends rather than standing still.
+        if (PopupManager.Instance.Open(PopupType.PopupGameOver) is null) GameManager.Instance.ShowGameResult();
+    }
 
     public void OpenPresentBox(int presentBoxCount, Action onClose)
     {

@@ -33,6 +33,7 @@ public static class GlobalUIBuilder
         ui.GetJewelByAdCamera = AddAdLayer(root, ui);
         AddPopupLayer(root);
         AddEffectLayer(root);
+        AdLayouts.RewardedBreak(Layer(root, "Rewarded break layer", AdLayouts.BreakDepth).SceneObject);
         Child(root, "Pool").AddComponent<ObjectGenerator>();
     }
 
@@ -79,9 +80,9 @@ public static class GlobalUIBuilder
     {
         var canvas = Layer(root, "Jewel advertisement layer", UIManager.UnderPopupsDepth);
         var column = ReferenceColumn(canvas.SceneObject);
-        // SEAM: the daily jewel advertisement button is built here by the advertisements; until then the slot is empty.
         ui.getJewelByAdButton = Place(column, "Daily jewel button", Vector2.One, Vector2.One, new Vector2(-40, -156), new Vector2(150, 150));
         ui.getJewelByAdButton.AddComponent<NotchScreenPosition>();
+        AdLayouts.DailyJewelButton(ui.getJewelByAdButton);
         canvas.SceneObject.SetActive(false);
         return canvas;
     }

@@ -16,6 +16,8 @@ public static class PopupTemplates
         (PopupType.PopupShowUpdatedSongs, UpdatedSongsPopupLayout.Build),
         (PopupType.PopupTutorialTileSelect, TutorialPopupLayouts.TileSelect),
         (PopupType.PopupTutorialBloker, TutorialPopupLayouts.Blocker),
+        (PopupType.PopupGameOver, GameOverPopupLayout.Build),
+        (PopupType.PopupRewardAd, AdLayouts.RewardAdPopup),
     ];
 
     public static void RegisterAll(PopupList list)

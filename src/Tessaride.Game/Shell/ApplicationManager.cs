@@ -1,3 +1,4 @@
+using Tessaride.Ads;
 using Tessaride.Engine.Core;
 using Tessaride.Player;
 using Tessaride.Services;
@@ -20,6 +21,8 @@ public sealed class ApplicationManager : ComponentSingleton<ApplicationManager>
     {
         // While a panel covers a scene change, the key would act on a screen the player no longer sees.
         if (!EngineInput.BackKeyDown || SceneControlManager.Instance.IsChanging) return;
+        // A rewarded break takes the key itself.
+        if (AdManager.HasInstance && AdManager.Instance.IsBreakShowing) return;
         var popups = PopupManager.Instance;
         if (popups.GetCurrentPopup() is { } top)
         {

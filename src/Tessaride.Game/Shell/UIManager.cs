@@ -1,3 +1,4 @@
+using Tessaride.Ads;
 using System.Numerics;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
@@ -99,8 +100,8 @@ public sealed class UIManager : ComponentSingleton<UIManager>
         return size.X > 0 && size.Y > 0 ? position / size : new Vector2(0.5f, 1f);
     }
 
-    /// <summary>Refreshes the daily jewel advertisement button. SEAM: the button arrives with the advertisements.</summary>
-    public void SetJewelAdButton() { }
+    /// <summary>Refreshes the daily jewel advertisement button.</summary>
+    public void SetJewelAdButton() => getJewelByAdButton?.GetComponent<GetJewelByAdButton>()?.SetButton();
 
     /// <summary>A screen of exactly 1125 × 2436 pixels has a notch.</summary>
     public static bool IsNotchScreen() => Screen.Width == 1125 && Screen.Height == 2436;
