@@ -40,6 +40,7 @@ public static class TourStops
         new("popup-jewel-get", () => Open<PopupJewelGet>(PopupType.PopupJewelGet).SetData(JewelGetAmount), PopupOpen),
         new("settings", OpenSettings, PopupOpen),
         new("jewel-fly-in", FlyJewelsIn, JewelsInFlight()),
+        .. AdTour.LobbyStops(),
         new("fade-tutorial", PlayFirstSong, () => Covered(LoadingType.Tutorial_Game_Play), NotChanging),
         new("game-tier-0", Stay, () => Shown(SceneType.Game)),
         new("popup-review", InviteReviewAfterAGoodRun, PopupOpen),
@@ -47,7 +48,8 @@ public static class TourStops
         new("fade-default", PlayFirstSong, () => Covered(LoadingType.Fade_Default), NotChanging),
         new("game-both-modes", Stay, () => Shown(SceneType.Game)),
         new("game-playing", PlayAutomatically, Playing(PlaySeconds)),
-        new("run-ended", LetATilePass, () => SceneQuery.FindFirstActive<RunEndedNotice>() is { IsShown: true } && TourGuide.IsAtRest()),
+        .. AdTour.GameOverStops(LetATilePass),
+        new("run-ended", AdTour.DeclineTheGameOver, () => SceneQuery.FindFirstActive<RunEndedNotice>() is { IsShown: true } && TourGuide.IsAtRest()),
     ];
 
     /// <summary>The stops up to and including the named one; none when no stop has that name.</summary>

@@ -23,13 +23,7 @@ public sealed class AdManagerTests : IDisposable
 
     static AdManager Ads => AdManager.Instance;
 
-    List<EventLine> Events(string name)
-    {
-        Assert.True(AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5)));
-        var path = Path.Combine(DataFolder.Current, AnalyticsSettings.DefaultLogFileName);
-        if (!File.Exists(path)) return [];
-        return File.ReadAllLines(path).Select(EventLine.Parse).Where(e => e.Name == name).ToList();
-    }
+    static List<EventLine> Events(string name) => EventLog.Named(name);
 
     bool Show(RewardInfo? reward, AdPlacement placement = AdPlacement.Lobby_Jewel) =>
         Ads.ShowRewardAd(reward, placement, () => called++);
