@@ -30,8 +30,7 @@ public static class AdTour
         new("game-over-free", letATilePass, () => GameOverPopup is not null && PopupOpen()),
         new("game-over-paid", ShowPaidRevive, PopupOpen),
         new("game-over-under-reward-ad", AskForTooManyJewels, PopupOpen),
-        new("rewarded-break", WatchTheDailyAd, () => AdManager.Instance.IsBreakShowing && TourGuide.IsAtRest(),
-            () => AdManager.Instance.rewardBasedVideoAd?.IsLoaded() == true),
+        new("rewarded-break", WatchTheDailyAd, () => AdManager.Instance.IsBreakShowing && TourGuide.IsAtRest(), AdLoaded),
     ];
 
     /// <summary>Closes the break before its end and declines the revive: the run ends as a player's does.</summary>
@@ -41,6 +40,12 @@ public static class AdTour
         while (PopupManager.Instance.GetCurrentPopup() is PopupRewardAd rewardAd) rewardAd.OnPopupClose();
         (GameOverPopup ?? throw new InvalidOperationException("no game-over popup")).GameOver();
     }
+
+    static readonly TimeSpan LoadPatience = TimeSpan.FromSeconds(15);
+
+    // The load waits on the wall clock while a tour's frames may run far faster: wait for it here.
+    static bool AdLoaded() =>
+        SpinWait.SpinUntil(() => AdManager.Instance.rewardBasedVideoAd?.IsLoaded() == true, LoadPatience);
 
     static PopupGameOver? GameOverPopup => SceneQuery.FindFirstActive<PopupGameOver>() is { IsOpen: true } popup ? popup : null;
 

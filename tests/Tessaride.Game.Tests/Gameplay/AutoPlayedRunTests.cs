@@ -45,7 +45,8 @@ public sealed class AutoPlayedRunTests(ITestOutputHelper output)
         Assert.True(game.RunUntil(() => game.Game.isStartGame && !game.Game.isPlaying, 60 * 60));
 
         Assert.Equal(row, game.Board.GetCurrentTiles()[0].row);
-        Assert.True(game.RunUntil(() => game.Game.isEndGame, 60 * 5));
+        // Nobody takes the revive: the game over's count-down ends the run.
+        Assert.True(game.RunUntil(() => game.Game.isEndGame, 60 * 15));
         Assert.False(game.Player.userData.SongUserData[song.id].isClear);
     }
 

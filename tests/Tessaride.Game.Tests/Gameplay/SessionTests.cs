@@ -3,6 +3,8 @@ using Tessaride.Game.Tests.Player;
 using Tessaride.Services;
 using Tessaride.Services.Analytics;
 using Tessaride.Gameplay;
+using Tessaride.Gameplay.GameOver;
+using Tessaride.Shell.Popups;
 using Tessaride.Songs;
 using static Tessaride.Songs.TileGenerateType;
 
@@ -128,6 +130,8 @@ public sealed class SessionTests : IDisposable
         Game.currentTier = 3;
 
         Game.GameOver(4);
+        Assert.True(game.RunUntil(() => PopupManager.Instance.GetCurrentPopup() is PopupGameOver, 400));
+        ((PopupGameOver)PopupManager.Instance.GetCurrentPopup()!).GameOver();
 
         Assert.True(game.RunUntil(() => notice.IsShown, 400));
         Assert.True(Game.isEndGame);
