@@ -33,13 +33,17 @@ public static class SongListTour
     {
         PopupManager.Instance.CloseAllPopup();
         var player = PlayerDataManager.Instance;
+        int adSong = -1;
         foreach (var song in GameDataManager.Instance.songs.Values)
         {
             if (song.unlock != UnlockType.AD || song.price != AdVideosAsked) continue;
             player.GainSongCollect(song.id, AdVideosWatched - player.GetSongCollect(song.id));
+            adSong = song.id;
             break;
         }
         ShowTab(SongListTapType.Music);
+        // The advertisement song in the middle, with the jewel song before it in view.
+        if (adSong >= 0) List.MoveScrollByIndex(adSong, false);
         List.RefreshAllItem();
     }
 
