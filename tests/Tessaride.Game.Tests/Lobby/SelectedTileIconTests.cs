@@ -44,7 +44,7 @@ public sealed class SelectedTileIconTests
         using var lobby = new LobbyFixture();
         var icon = AddIcon(lobby);
         var player = lobby.shell.Player;
-        var slot = new CustomizedTileData("Mine") { bodyColor = CustomBody };
+        var slot = new CustomizedTileData("Mine") { bodyColor = CustomBody, clothTop = 1 };
         // The record always holds one custom slot; the test's slot takes its place.
         var slots = player.GetCustomizedTileDatas();
         slots.Clear();
@@ -57,8 +57,18 @@ public sealed class SelectedTileIconTests
         Assert.Equal(custom, icon.customizeTileUI!.SceneObject.activeSelf);
         Assert.Equal(!custom, icon.imageTile!.SceneObject.activeSelf);
         Assert.Equal(name, lobby.manager.textTileName!.text);
-        if (custom) Assert.Equal(CustomBody, icon.customizeTileUI.body!.color);
-        else Assert.Equal(GameDataManager.Instance.tiles[name == "Ocean" ? 1 : 0].spriteNormal?.sprite, icon.imageTile.sprite);
+        if (custom)
+        {
+            Assert.Equal(CustomBody, icon.customizeTileUI.body!.color);
+            // The shadow follows the custom tile's top cloth.
+            Assert.Equal(GameDataManager.Instance.tileDataLink!.cutomizeShadowColor[1], icon.imageShadow!.color);
+        }
+        else
+        {
+            var tile = GameDataManager.Instance.tiles[name == "Ocean" ? 1 : 0];
+            Assert.Equal(tile.spriteNormal?.sprite, icon.imageTile.sprite);
+            Assert.Equal(tile.colorShadow, icon.imageShadow!.color);
+        }
         Assert.Equal(logged ? 1 : 0, log.Lines.Count(l => l.Contains($"selected tile {selected} names no tile")));
     }
 
