@@ -92,6 +92,7 @@ public sealed class DesktopHost : IWindowCommands
         LaunchOptions.Use(new LaunchOptions
         {
             Demo = options.Demo, SongName = options.SongName, Mode = options.Mode, AnalyticsCollector = options.AnalyticsCollector,
+            RewardedBreak = options.RewardedBreak,
         });
         using var video = SdlVideo.Start(out string error);
         if (video is null)

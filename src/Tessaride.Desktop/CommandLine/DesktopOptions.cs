@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public ModeType? Mode { get; init; }
     /// <summary>An http or https address that receives analytics events; none keeps them in the local log only.</summary>
     public string? AnalyticsCollector { get; init; }
+    /// <summary>How the built-in rewarded break behaves; null for its defaults.</summary>
+    public Ads.RewardedBreakSettings? RewardedBreak { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>Print the song names and quit.</summary>
     public bool ListSongs { get; init; }
