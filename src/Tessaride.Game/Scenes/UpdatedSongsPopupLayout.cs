@@ -23,8 +23,12 @@ public static class UpdatedSongsPopupLayout
         var popup = root.AddComponent<PopupShowUpdatedSongs>();
         KitPanel.Title(root, "Lobby_New_Songs_Title");
         KitButton.Close(root, popup.OnPopupClose);
-        KitText.Body(KitPanel.Area(root, "Message", 70, KitPanel.ContentTop, 70, height - ListTop + 16), "Lobby_New_Songs_Desc");
+        // Held at the top: the panel closes up from the bottom when fewer songs are new.
+        var message = Place(root, "Message", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -KitPanel.ContentTop),
+            new Vector2(Width - 140, ListTop - KitPanel.ContentTop - 16));
+        KitText.Body(message, "Lobby_New_Songs_Desc");
         popup.updatedSongItems = new SongItem[SongViews];
+        popup.emptyViewHeight = RowHeight + RowGap;
         for (int k = 0; k < SongViews; k++) popup.updatedSongItems[k] = SongRow(root, k);
         KitButton.Primary(root, "Ok", "Common_Ok", new Vector2(0.5f, 0), new Vector2(0, 112), 440, popup.OnPopupClose);
         return root;

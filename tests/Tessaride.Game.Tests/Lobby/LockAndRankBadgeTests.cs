@@ -73,7 +73,7 @@ public sealed class LockAndRankBadgeTests
     [Theory]
     [InlineData(2, 2)]
     [InlineData(UpdatedSongsPopupLayout.SongViews + 2, UpdatedSongsPopupLayout.SongViews)]
-    public void The_new_songs_popup_shows_one_view_per_song_up_to_its_views(int songs, int shown)
+    public void The_new_songs_popup_shows_one_view_per_song_up_to_its_views_and_closes_up_under_the_last(int songs, int shown)
     {
         using var shell = new ShellFixture();
         var popup = (PopupShowUpdatedSongs)shell.Popups.Open(PopupType.PopupShowUpdatedSongs)!;
@@ -82,6 +82,8 @@ public sealed class LockAndRankBadgeTests
         popup.SetData(list);
 
         Assert.Equal(shown, popup.updatedSongItems.Count(v => v.SceneObject.activeSelf));
+        int empty = UpdatedSongsPopupLayout.SongViews - shown;
+        Assert.Equal(popup.TemplateSize.Y - empty * popup.emptyViewHeight, popup.rectTransform.sizeDelta.Y);
         var names = LocalizingStringManager.Instance;
         Assert.Equal(SongInfoText.Split(names.GetSongInfo(list[0].id)).Name, popup.updatedSongItems[0].textSongName.text);
     }
