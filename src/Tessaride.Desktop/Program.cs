@@ -1,5 +1,6 @@
 using Tessaride.Data;
 using Tessaride.Desktop.CommandLine;
+using Tessaride.Desktop.Lifetime;
 using Tessaride.Engine.Diagnostics;
 
 namespace Tessaride.Desktop;
@@ -24,6 +25,11 @@ static class Program
         {
             foreach (var name in SongNames.Read()) Console.WriteLine(name);
             return ExitCode.Ok;
+        }
+        if (NativeLibraryCheck.FirstMissing(NativeLibraryCheck.Required) is { } missing)
+        {
+            Console.Error.WriteLine($"Tessaride cannot start: the native library {missing} is missing beside the executable or could not be loaded; reinstall the package.");
+            return ExitCode.MissingNativeLibrary;
         }
         try
         {
