@@ -21,8 +21,8 @@ public static class SongListBuilder
     public const string TrailingName = "SongListTrailing";
     public const float TabHeight = 112, TabGap = 16;
     public const float ShareRowHeight = 190, CrossPromotionRowHeight = 240, RowSpacing = 18;
-    // The light tab face takes the violet of the kit while its tab is shown.
-    static readonly Color TabOn = new(0.45f, 0.3f, 0.95f, 1f), TabOff = Color.White;
+    // The light tab face turns the kit's pink while its tab is shown, standing out on the violet lobby.
+    static readonly Color TabOn = new(1f, 0.42f, 0.68f, 1f), TabOff = Color.White;
     static readonly Color TabTextOn = Color.White, TabTextOff = KitStyle.SoftInk;
 
     static readonly (SongListTapType Tab, string Key)[] tabs =
