@@ -4,6 +4,7 @@ using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Randomness;
 using Tessaride.Engine.UI;
+using Tessaride.Gameplay.Result;
 using Tessaride.Player;
 using Tessaride.Services;
 using Tessaride.Songs;
@@ -56,7 +57,7 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
     protected override void Awake()
     {
         AppEventManager.Instance.gameSession = this;
-        screens ??= SceneObject.GetComponent<RunEndedNotice>() ?? SceneObject.AddComponent<RunEndedNotice>();
+        screens ??= SceneObject.GetComponent<RunEndScreens>() ?? SceneObject.AddComponent<RunEndScreens>();
     }
 
     protected override void Start()

@@ -1,9 +1,8 @@
 namespace Tessaride.Gameplay;
 
 /// <summary>
-/// SEAM: what the game scene opens that later work builds: the game-over, present-box and result popups, the
-/// jewel counter shown for a moment, and the way back to the lobby. Until they exist <see cref="RunEndedNotice"/>
-/// stands in for all of them.
+/// What the game scene opens at the end of a run: the game-over, present-box and result popups, the jewel counter
+/// shown for a moment, and the way back to the lobby. Tests record them instead.
 /// </summary>
 public interface IGameScreens
 {

@@ -7,6 +7,7 @@ using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
+using Tessaride.Gameplay.Result;
 using Tessaride.Songs;
 using Tessaride.Scenes.UIKit;
 using static Tessaride.Scenes.SceneLayout;
@@ -102,8 +103,7 @@ public static class GameSceneBuilder
         managers.AddComponent<SFXList>();
         managers.AddComponent<SongPlayManager>();
         managers.AddComponent<LaneKeyInput>();
-        var screens = managers.AddComponent<RunEndedNotice>();
-        AddNotice(root, screens);
+        var screens = managers.AddComponent<RunEndScreens>();
         var game = managers.AddComponent<GameManager>();
         game.backgrounds = backgrounds;
         game.ingameStateUI = stateUI;
@@ -191,19 +191,5 @@ public static class GameSceneBuilder
         button.AddComponent<TouchArea>();
         button.AddComponent<HomeButton>();
         return button;
-    }
-
-    static void AddNotice(SceneObject root, RunEndedNotice screens)
-    {
-        var notice = KitPanel.Root("Run ended notice", new Vector2(860, 640));
-        notice.SetParent(root);
-        KitPanel.Title(notice, "Popup_Result_Score");
-        var score = Place(notice, "Score", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -KitPanel.ContentTop - 10), new Vector2(700, 240));
-        screens.scoreText = Label(score, "0", 160, TextAnchor.MiddleCenter, KitStyle.Ink);
-        var bottom = new Vector2(0.5f, 0);
-        KitButton.Secondary(notice, "Retry", "Popup_Result_Retry", bottom, new Vector2(-185, 120), 330, screens.PlayAgain);
-        KitButton.Primary(notice, "Home", "Popup_Result_Home", bottom, new Vector2(185, 120), 330, screens.ReturnToLobby);
-        notice.SetActive(false);
-        screens.notice = notice;
     }
 }

@@ -18,6 +18,8 @@ public static class PopupTemplates
         (PopupType.PopupTutorialBloker, TutorialPopupLayouts.Blocker),
         (PopupType.PopupGameOver, GameOverPopupLayout.Build),
         (PopupType.PopupRewardAd, AdLayouts.RewardAdPopup),
+        (PopupType.PopupOpenPresentBox, RunEndPopupLayouts.PresentBox),
+        (PopupType.PopupGameResult, RunEndPopupLayouts.GameResult),
     ];
 
     public static void RegisterAll(PopupList list)

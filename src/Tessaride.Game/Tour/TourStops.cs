@@ -49,7 +49,8 @@ public static class TourStops
         new("game-both-modes", Stay, () => Shown(SceneType.Game)),
         new("game-playing", PlayAutomatically, Playing(PlaySeconds)),
         .. AdTour.GameOverStops(LetATilePass),
-        new("run-ended", AdTour.DeclineTheGameOver, () => SceneQuery.FindFirstActive<RunEndedNotice>() is { IsShown: true } && TourGuide.IsAtRest()),
+        new("result-star-tier-0", AdTour.DeclineTheGameOver, RunEndTourStops.ResultAtRest),
+        .. RunEndTourStops.All(),
     ];
 
     /// <summary>The stops up to and including the named one; none when no stop has that name.</summary>

@@ -4,6 +4,7 @@ using Tessaride.Services;
 using Tessaride.Services.Analytics;
 using Tessaride.Gameplay;
 using Tessaride.Gameplay.GameOver;
+using Tessaride.Gameplay.Result;
 using Tessaride.Shell.Popups;
 using Tessaride.Songs;
 using static Tessaride.Songs.TileGenerateType;
@@ -125,7 +126,6 @@ public sealed class SessionTests : IDisposable
     public void A_game_over_without_revive_reaches_the_result_without_clearing_the_song()
     {
         game.Open(TestSongs.Make(TestSongs.Rows(40), [20, 60, 100]));
-        var notice = (RunEndedNotice)Game.screens;
         game.StartRun();
         Game.currentTier = 3;
 
@@ -133,15 +133,13 @@ public sealed class SessionTests : IDisposable
         Assert.True(game.RunUntil(() => PopupManager.Instance.GetCurrentPopup() is PopupGameOver, 400));
         ((PopupGameOver)PopupManager.Instance.GetCurrentPopup()!).GameOver();
 
-        Assert.True(game.RunUntil(() => notice.IsShown, 400));
+        Assert.True(game.RunUntil(() => PopupManager.Instance.GetCurrentPopup() is PopupGameResult, 400));
         Assert.True(Game.isEndGame);
         Assert.False(game.Player.userData.SongUserData[0].isClear);
-        Assert.True(notice.notice!.activeSelf);
 
-        game.host.KeyDown(Key.Enter);
+        ((PopupGameResult)PopupManager.Instance.GetCurrentPopup()!).RestartGame();
         game.Step();
 
-        Assert.False(notice.IsShown);
         Assert.False(Game.isEndGame);
         Assert.NotEmpty(Board.createdTile.OfType<TileStart>());
     }

@@ -8,11 +8,13 @@ using Tessaride.Engine.Randomness;
 using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
+using Tessaride.Gameplay.Result;
 using Tessaride.Lobby.SongList;
 using Tessaride.Player;
 using Tessaride.Scenes;
 using Tessaride.Services;
 using Tessaride.Shell;
+using Tessaride.Shell.Popups;
 
 namespace Tessaride.Game.Tests.Shell;
 
@@ -90,16 +92,16 @@ public sealed class ApplicationFlowTests : IDisposable
         return rows.First(row => row.index == 0 && row.isActiveAndEnabled).playButton.SceneObject;
     }
 
-    /// <summary>Plays the run with the automatic player, who lets an early row pass so the run ends soon.</summary>
-    RunEndedNotice PlayShortRun()
+    /// <summary>Plays the run with the automatic player, who lets an early row pass so the run ends soon on its result.</summary>
+    PopupGameResult PlayShortRun()
     {
         var game = GameManager.Instance;
         var auto = game.SceneObject.AddComponent<AutoPlayer>();
         auto.missAtRow = GameManager.currentSong!.song.chordList[6].startRow;
-        var notice = game.SceneObject.GetComponent<RunEndedNotice>()!;
-        Assert.True(host.RunUntil(() => notice.IsShown, 60 * 50), "the run did not end");
+        Assert.True(host.RunUntil(() => PopupManager.Instance.GetCurrentPopup() is PopupGameResult { isPlayingTween: false }, 60 * 50),
+            "the run did not end on its result");
         Assert.True(game.isEndGame);
-        return notice;
+        return (PopupGameResult)PopupManager.Instance.GetCurrentPopup()!;
     }
 
     [Fact]
@@ -124,8 +126,8 @@ public sealed class ApplicationFlowTests : IDisposable
         RunChange();
         Assert.IsType<SceneGame>(Switcher.currentScene);
 
-        var notice = PlayShortRun();
-        Tap(notice.notice!.FindChild("Home")!);
+        var result = PlayShortRun();
+        Tap(result.SceneObject.FindChild("Home")!);
         RunChange();
         Assert.IsType<Tessaride.Lobby.SceneLobby>(Switcher.currentScene);
 

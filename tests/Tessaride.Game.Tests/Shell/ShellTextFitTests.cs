@@ -1,6 +1,5 @@
 using Tessaride.Data;
 using Tessaride.Engine.Core;
-using Tessaride.Gameplay;
 using Tessaride.Scenes;
 using Tessaride.Shell;
 
@@ -12,7 +11,7 @@ public sealed class ShellTextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_text_of_the_loading_panels_the_lobby_and_the_run_ended_notice_fits_its_box_with_every_glyph(string language)
+    public void Every_text_of_the_loading_panels_and_the_lobby_fits_its_box_with_every_glyph(string language)
     {
         using var shell = new ShellFixture(language: language);
         var problems = new List<string>();
@@ -30,13 +29,6 @@ public sealed class ShellTextFitTests
         SceneManager.LoadScene(LobbySceneBuilder.SceneName);
         shell.host.Step(2);
         foreach (var root in SceneManager.ActiveScene.Roots) TextFit.Check(root, "lobby", problems);
-
-        GameSceneBuilder.Load(GameSceneBuilder.FindSong(null)!);
-        shell.host.Step();
-        var notice = GameManager.Instance.SceneObject.GetComponent<RunEndedNotice>()!.notice!;
-        notice.SetActive(true);
-        shell.host.Step(2);
-        TextFit.Check(notice, "run ended", problems);
 
         Assert.Empty(problems);
     }
