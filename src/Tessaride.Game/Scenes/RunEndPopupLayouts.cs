@@ -3,7 +3,6 @@ using Tessaride.Engine.Core;
 using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
-using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
 using Tessaride.Gameplay.Result;
 using Tessaride.Lobby.SongList;
@@ -86,7 +85,7 @@ public static class RunEndPopupLayouts
         }
 
         var heart = Place(root, "Favourite", new Vector2(0, 1), Centre, new Vector2(110, -205), new Vector2(110));
-        popup.likeToggle = Heart(heart, popup.ToggleLikeCurrentSong);
+        popup.likeToggle = KitToggle.Heart(heart, popup.ToggleLikeCurrentSong);
 
         var scoreLabel = Place(root, "Score label", Top, Centre, new Vector2(0, -318), new Vector2(600, 60));
         KitText.Fitted(scoreLabel, 44, 26, TextAnchor.MiddleCenter, KitStyle.SoftInk, "Popup_Result_Score");
@@ -130,18 +129,6 @@ public static class RunEndPopupLayouts
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         Outline(text, KitStyle.TitleOutline, 3);
         return text;
-    }
-
-    static Toggle Heart(SceneObject heart, Action<bool> onChange)
-    {
-        var off = Picture(heart, "Sprites/UI/icon_favorite_off");
-        off.raycastTarget = true;
-        var on = Stretch(heart, "On");
-        var toggle = heart.AddComponent<Toggle>();
-        toggle.targetGraphic = off;
-        toggle.graphic = Picture(on, "Sprites/UI/icon_favorite_on");
-        toggle.onValueChanged.AddListener(onChange);
-        return toggle;
     }
 
     static (SceneObject, Text) CollectedPanel(SceneObject root)

@@ -117,14 +117,7 @@ public static class SongRowTemplate
     static void AddControls(SceneObject root, LobbySongButton row)
     {
         var heart = Place(root, "Favorite", Right, Centre, new Vector2(-292, 0), new Vector2(96, 96));
-        var off = Picture(heart, "Sprites/UI/icon_favorite_off");
-        off.raycastTarget = true;
-        var on = Stretch(heart, "On");
-        var toggle = heart.AddComponent<Toggle>();
-        toggle.targetGraphic = off;
-        toggle.graphic = Picture(on, "Sprites/UI/icon_favorite_on");
-        toggle.onValueChanged.AddListener(row.ToggleFavorite);
-        row.toggleFavorite = toggle;
+        row.toggleFavorite = KitToggle.Heart(heart, row.ToggleFavorite);
 
         var play = Place(root, "Play", Right, Centre, new Vector2(-126, 4), new Vector2(200, 116));
         var playFace = Picture(play, "Sprites/UI/button_green", ImageType.Sliced);
