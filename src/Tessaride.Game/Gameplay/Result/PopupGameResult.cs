@@ -136,8 +136,9 @@ public sealed class PopupGameResult : Popup
         fade = canvas.DoFade(0f, FadeSeconds).OnComplete(OnPopupClose);
     }
 
+    /// <summary>The advertising manager pays the amount a second time once the break has been watched.</summary>
     public void RewardAdBonusJewel() =>
-        RewardAdSeam.ShowRewardAd(new RewardInfo(RewardType.Jewel, amount, -1), AdPlacement.Result_Jewel, RewardAdCallback);
+        AdManager.Instance.ShowRewardAd(new RewardInfo(RewardType.Jewel, amount, -1), AdPlacement.Result_Jewel, RewardAdCallback);
 
     public void RewardAdCallback()
     {

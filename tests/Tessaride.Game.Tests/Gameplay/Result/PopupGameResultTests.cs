@@ -1,4 +1,6 @@
+using Tessaride.Ads;
 using Tessaride.Data;
+using Tessaride.Game.Tests.Advertising;
 using Tessaride.Engine.Input;
 using Tessaride.Gameplay;
 using Tessaride.Gameplay.Result;
@@ -64,15 +66,40 @@ public sealed class PopupGameResultTests : IDisposable
     }
 
     [Fact]
-    public void The_video_bonus_pays_the_reward_again_once_and_shows_it_in_the_panel()
+    public void A_watched_video_pays_the_tier_reward_again_and_the_panel_shows_it_with_the_bonus_jewels()
     {
+        var video = new FakeRewardedVideo();
+        AdManager.Instance.InitReward(video);
         run.EndRun(ModeType.Star, 3, bonusJewels: 4);
         var popup = run.OpenResult();
+        int afterReward = run.game.Player.GetOwnJewel();
 
-        popup.RewardAdCallback();
+        popup.RewardAdBonusJewel();
+        video.ReportRewarded();
+        video.ReportClosed();
+        run.game.Step(2);
 
         Assert.Equal("+14", popup.textCollectedJewel.text);
         Assert.False(popup.jewelRewardAdButton.activeSelf);
+        Assert.Equal(afterReward + 5, run.game.Player.GetOwnJewel());
+    }
+
+    [Fact]
+    public void A_video_closed_early_pays_nothing_and_keeps_the_bonus_offered()
+    {
+        var video = new FakeRewardedVideo();
+        AdManager.Instance.InitReward(video);
+        run.EndRun(ModeType.Star, 3, bonusJewels: 4);
+        var popup = run.OpenResult();
+        int afterReward = run.game.Player.GetOwnJewel();
+
+        popup.RewardAdBonusJewel();
+        video.ReportClosed();
+        run.game.Step(2);
+
+        Assert.Equal("+9", popup.textCollectedJewel.text);
+        Assert.True(popup.jewelRewardAdButton.activeSelf);
+        Assert.Equal(afterReward, run.game.Player.GetOwnJewel());
     }
 
     [Theory]
