@@ -66,7 +66,8 @@ public sealed class AdManagerTests : IDisposable
         var conversion = Assert.Single(Events("AD_REWARD_CONVERSION_RATE"));
         Assert.Equal((step, "Lobby_Jewel"), (conversion.Text("AD_COMPLETED_STEP_REACHED"), conversion.Text("AD_PLACEMENT")));
         Assert.Single(Events("AD_REWARD_WATCHING_COMPLETED"));
-        Assert.Equal(1, video.loads - 1);
+        // The first load, then the next one right after the close.
+        Assert.Equal(2, video.loads);
     }
 
     [Fact]
