@@ -203,6 +203,6 @@ public sealed class PopupGameResultBackKeyTests : IDisposable
         run.game.Step();
 
         Assert.True(SceneControlManager.Instance.IsChanging);
-        Assert.Contains(run.Events("INITIAL_LAUNCH_FUNNEL"), e => e.Parameters.Any(p => p.Value.ToString() == "07. Back To Lobby"));
+        Assert.Contains(EventLog.Named("INITIAL_LAUNCH_FUNNEL"), e => e.Parameters.Any(p => p.Value.ToString() == "07. Back To Lobby"));
     }
 }

@@ -1,4 +1,5 @@
 using Tessaride.Data;
+using Tessaride.Game.Tests.Advertising;
 using Tessaride.Gameplay.Result;
 using Tessaride.Scenes;
 using Tessaride.Shell.Popups;
@@ -63,7 +64,7 @@ public sealed class PopupOpenPresentBoxTests : IDisposable
         Assert.Equal(jewelsBefore + jewels, player.GetOwnJewel());
         for (int i = 0; i < shown; i++)
             Assert.Equal("x" + popup.rewards[i].amount, popup.rewardImages[i].textRewardCount.text);
-        Assert.Equal(shown, run.Events("GIFTBOX_UNLOCKED").Count);
+        Assert.Equal(shown, EventLog.Named("GIFTBOX_UNLOCKED").Count);
     }
 
     [Fact]

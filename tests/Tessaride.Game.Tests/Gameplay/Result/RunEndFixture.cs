@@ -1,9 +1,6 @@
-using Tessaride.Game.Tests.Player;
 using Tessaride.Gameplay;
 using Tessaride.Gameplay.Result;
 using Tessaride.Scenes;
-using Tessaride.Services;
-using Tessaride.Services.Analytics;
 using Tessaride.Shell.Popups;
 using Tessaride.Songs;
 
@@ -44,11 +41,4 @@ public sealed class RunEndFixture : IDisposable
     }
 
     public static T Top<T>() where T : Popup => Assert.IsType<T>(PopupManager.Instance.GetCurrentPopup());
-
-    public List<EventLine> Events(string name)
-    {
-        Assert.True(AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5)));
-        var path = Path.Combine(game.dataFolder, AnalyticsSettings.DefaultLogFileName);
-        return File.Exists(path) ? File.ReadAllLines(path).Select(EventLine.Parse).Where(e => e.Name == name).ToList() : [];
-    }
 }
