@@ -18,6 +18,7 @@ using Tessaride.Engine.Platform;
 using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Platform;
+using Tessaride.Services.Online;
 using Tessaride.Scenes;
 using Tessaride.Settings;
 using Tessaride.Songs;
@@ -91,7 +92,9 @@ public sealed class DesktopHost : IWindowCommands
         DeviceLanguage.Override(options.Language);
         LaunchOptions.Use(new LaunchOptions
         {
-            Demo = options.Demo, SongName = options.SongName, Mode = options.Mode, AnalyticsCollector = options.AnalyticsCollector,
+            Demo = options.Demo, SongName = options.SongName, Mode = options.Mode,
+            AnalyticsCollector = options.AnalyticsCollector ?? ServiceSettings.CollectorFor(options.ServicesAddress),
+            ServicesAddress = options.ServicesAddress,
             RewardedBreak = options.RewardedBreak,
         });
         using var video = SdlVideo.Start(out string error);

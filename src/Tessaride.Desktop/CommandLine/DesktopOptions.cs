@@ -27,6 +27,8 @@ public sealed record DesktopOptions
     public string? AnalyticsCollector { get; init; }
     /// <summary>How the built-in rewarded break behaves; null for its defaults.</summary>
     public Ads.RewardedBreakSettings? RewardedBreak { get; init; }
+    /// <summary>One http or https base address for every online service, overriding services.json; null for none.</summary>
+    public string? ServicesAddress { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>Print the song names and quit.</summary>
     public bool ListSongs { get; init; }

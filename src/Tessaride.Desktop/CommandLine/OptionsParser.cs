@@ -23,6 +23,7 @@ public static class OptionsParser
           --ui-demo           open the engine's UI demo scene instead of the game
           --collector URL     also send analytics events to this http(s) address
           --ad-break SPEC     the rewarded break: load=S,length=S,fill=0..1,fail (default load=1,length=5,fill=1)
+          --services URL      use the online services at this http(s) base address (such as the local server)
           --tour DIR          save a picture of every screen into DIR, then quit
           --tour-until STOP   end the tour after that stop (see tour.txt for the names)
           --tap-probe FILE    play the run with posted lane keys, write their times to FILE, quit (latency benchmark)
@@ -77,7 +78,7 @@ public static class OptionsParser
     }
 
     static bool TakesValue(string name) => name is "--size" or "--fps" or "--frames" or "--screenshot"
-        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector" or "--ad-break" or "--tour" or "--tour-until" or "--tap-probe";
+        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector" or "--ad-break" or "--services" or "--tour" or "--tour-until" or "--tap-probe";
 
     static bool IsOptionName(string word) => word.StartsWith("--", StringComparison.Ordinal) || word == "-h";
 
@@ -107,6 +108,9 @@ public static class OptionsParser
         "--ad-break" => RewardedBreakOption.Parse(value, out string? breakError) is { } settings
             ? (options with { RewardedBreak = settings }, null)
             : (null, breakError),
+        "--services" => IsWebAddress(value)
+            ? (options with { ServicesAddress = value }, null)
+            : (null, $"--services wants an http or https address, got '{value}'"),
         _ => (WithText(options, name, value), null),
     };
 

@@ -23,6 +23,9 @@ public sealed record LaunchOptions
     /// <summary>An http or https address that also receives the analytics events; null for none.</summary>
     public string? AnalyticsCollector { get; init; }
 
+    /// <summary>One http or https base address for every online service, overriding services.json; null for none.</summary>
+    public string? ServicesAddress { get; init; }
+
     /// <summary>How the built-in rewarded break behaves; null for the defaults.</summary>
     public RewardedBreakSettings? RewardedBreak { get; init; }
 }

@@ -3,6 +3,9 @@ using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Player;
 using Tessaride.Services;
+using Tessaride.Services.CrossPromotion;
+using Tessaride.Services.Online;
+using Tessaride.Services.SocialLogin;
 using Tessaride.Settings;
 using Tessaride.Shell;
 
@@ -29,10 +32,14 @@ public static class FirstLoadGroup
         // Before the player data, which shows the balance on the counter as it loads.
         GlobalUIBuilder.Build(root);
         root.AddComponent<GameDataManager>();
+        ServiceSettings.LoadForLaunch();
+        root.AddComponent<SocialLoginManager>();
         root.AddComponent<AppEventManager>();
         root.AddComponent<PlayerDataManager>();
         root.AddComponent<ApplicationManager>();
         root.AddComponent<AdManager>();
+        root.AddComponent<QVCrossPromotion>().LoadData();
+        root.AddComponent<GameServerLogManager>();
         root.AddComponent<SceneControlManager>().sceneLoading = SceneLoadingBuilder.Add(root);
         root.AddComponent<SettingsShortcut>();
         return root;

@@ -7,6 +7,7 @@ using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Lobby.SongList;
 using Tessaride.Scenes.UIKit;
+using Tessaride.Services.CrossPromotion;
 using Tessaride.Shell.Scroll;
 using static Tessaride.Scenes.SceneLayout;
 
@@ -56,7 +57,7 @@ public static class SongListBuilder
         list.scrollSensitivity = 120;
         list.currentTapType = startingTab;
         list.gameShareObject = HeaderRow(list, "Share row", ShareRowHeight, ShareRow);
-        list.crossPromotionObject = HeaderRow(list, "Cross-promotion row", CrossPromotionRowHeight, null);
+        list.crossPromotionObject = HeaderRow(list, "Cross-promotion row", CrossPromotionRowHeight, CrossPromotionRow);
         list.textEmptyListDesc = EmptyMessage(view);
         AddTabs(area, list, startingTab);
         list.SceneObject.AddComponent<SongListKeys>().list = list;
@@ -107,6 +108,18 @@ public static class SongListBuilder
         fill?.Invoke(row);
         row.SetActive(false);
         return row.rectTransform;
+    }
+
+    /// <summary>The promotion's banner, filled when its picture is ready; a press opens the promoted game's page.</summary>
+    static void CrossPromotionRow(SceneObject row)
+    {
+        var banner = Stretch(row, "Banner");
+        banner.rectTransform.offsetMin = new Vector2(0, RowSpacing);
+        var promotion = banner.AddComponent<QVCrossPromotionImage>();
+        promotion.Source = QVXPMSource.Banner;
+        promotion.shownWithPromotion = banner;
+        promotion.TargetImage = banner.AddComponent<RawImage>();
+        banner.AddComponent<Button>().onClick.AddListener(promotion.OnPressDownloadButton);
     }
 
     static void ShareRow(SceneObject row)

@@ -5,6 +5,7 @@ using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
 using Tessaride.Player;
+using Tessaride.Services.CrossPromotion;
 using Tessaride.Shell.Popups;
 using Tessaride.Shell.Scroll;
 
@@ -81,7 +82,7 @@ public sealed class SongListScroll : DynamicScroll<SongData>
     float ShowHeaderRow(SongListTapType tapType)
     {
         bool share = tapType == SongListTapType.Favorite;
-        bool crossPromotion = !share && CrossPromotionSeam.IsEnable;
+        bool crossPromotion = !share && QVCrossPromotion.HasInstance && QVCrossPromotion.Instance.IsEnable;
         crossPromotionObject?.Owner.SetActive(crossPromotion);
         gameShareObject?.Owner.SetActive(share);
         return share ? gameShareObject?.rect.height ?? 0
