@@ -17,9 +17,9 @@ namespace Tessaride.Settings;
 /// </summary>
 public sealed class PopupSettings : Popup, ILanguageListener
 {
-    /// <summary>The choices of the language row, in order: the system's, then the sheet's languages.</summary>
     static readonly Color WaitingTint = new(1f, 0.82f, 0.35f, 1f);
 
+    /// <summary>The choices of the language row, in order: the system's, then the sheet's languages.</summary>
     public static readonly Language?[] LanguageChoices =
         [null, Language.English, Language.Korean, Language.Japanese, Language.TraditionalChinese,
          Language.Vietnamese, Language.Indonesian, Language.Portuguese, Language.Thai];
@@ -108,7 +108,7 @@ public sealed class PopupSettings : Popup, ILanguageListener
 
     public void NextLanguage(int step)
     {
-        int index = Array.IndexOf(LanguageChoices, Settings.settings.language);
+        int index = Array.IndexOf(LanguageChoices, SettingsManager.LanguageInUse);
         int next = ((index + step) % LanguageChoices.Length + LanguageChoices.Length) % LanguageChoices.Length;
         Settings.SetLanguage(LanguageChoices[next]);
     }
@@ -140,7 +140,7 @@ public sealed class PopupSettings : Popup, ILanguageListener
             laneKeyFaces[lane].color = keyWaiting ? WaitingTint : Color.White;
             laneButtonFaces[lane].color = buttonWaiting ? WaitingTint : Color.White;
         }
-        Strings.SetTextString(languageValue, settings.language is { } language
+        Strings.SetTextString(languageValue, SettingsManager.LanguageInUse is { } language
             ? LanguageCodes.NativeName(language)
             : Strings.GetLangValue("Settings_Language_System"));
         fullscreenToggle.SetIsOnWithoutNotify(settings.fullscreen);

@@ -60,10 +60,16 @@ public sealed class SettingsManager : ComponentSingleton<SettingsManager>
         return refusal;
     }
 
+    /// <summary>
+    /// The language the texts are shown in, none when they follow the system's. It differs from the stored choice
+    /// only when the command line asked for another language.
+    /// </summary>
+    public static Language? LanguageInUse => DeviceLanguage.IsOverridden ? DeviceLanguage.Current : null;
+
     /// <summary>Every text on screen switches at once; none follows the system's language.</summary>
     public void SetLanguage(Language? language)
     {
-        if (language == settings.language) return;
+        if (language == settings.language && language == LanguageInUse) return;
         settings.language = language;
         LanguageSwitch.Apply(language);
         Touch();

@@ -144,6 +144,22 @@ public sealed class PopupSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_language_asked_for_on_the_command_line_shows_in_the_row_and_the_stored_one_can_be_chosen_back()
+    {
+        Settings.language = Language.Korean;
+        LanguageSwitch.Apply(Language.Japanese); // as --lang ja does, without storing it
+        var popup = OpenWithF1();
+        Assert.Equal("日本語", popup.languageValue.text);
+
+        popup.NextLanguage(-1);
+
+        Assert.Equal(Language.Korean, Settings.language);
+        Assert.Equal(Language.Korean, DeviceLanguage.Current);
+        Assert.Equal("한국어", popup.languageValue.text);
+        Assert.Equal("레인을 누른 뒤 새 키나 버튼을 누르세요.", popup.message.text);
+    }
+
+    [Fact]
     public void The_rows_follow_changes_made_elsewhere()
     {
         game.Open(game.Shipped("TwinkleTwinkle"));
