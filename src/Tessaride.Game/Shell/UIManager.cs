@@ -111,13 +111,19 @@ public sealed class UIManager : ComponentSingleton<UIManager>
     {
         var player = PlayerDataManager.Instance;
         if (player.IsAlreadyReview()) return false;
-        if (!ReachedReviewTier(GameManager.Instance)) return false;
+        if (!RunReachedReviewTier()) return false;
         int cleared = player.GetClearSongCount();
         return cleared is 1 or 3;
     }
 
+    /// <summary>
+    /// Whether the last run reached the review tier. Outside a game there is no run, and reading the manager there
+    /// would leave a stand-in one behind across scenes.
+    /// </summary>
+    public static bool RunReachedReviewTier() => GameManager.HasInstance && ReachedReviewTier(GameManager.Instance);
+
     /// <summary>Star runs from tier 3, Crown runs from tier 6 (a run without a mode never qualifies).</summary>
-    public static bool ReachedReviewTier(GameManager game) => game.currentMode?.type switch
+    static bool ReachedReviewTier(GameManager game) => game.currentMode?.type switch
     {
         ModeType.Star => game.currentTier >= 3,
         ModeType.Crown => game.currentTier >= 6,

@@ -1,6 +1,5 @@
 using Tessaride.Data;
 using Tessaride.Engine.Diagnostics;
-using Tessaride.Gameplay;
 using Tessaride.Platform;
 using Tessaride.Player;
 
@@ -20,7 +19,7 @@ public sealed class PopupGoToReview : Popup
     {
         base.OnPopupShow();
         if (closedItself) return;
-        if (!PlayerDataManager.Instance.IsAlreadyReview() && UIManager.ReachedReviewTier(GameManager.Instance)) return;
+        if (!PlayerDataManager.Instance.IsAlreadyReview() && UIManager.RunReachedReviewTier()) return;
         closedItself = true;
         OnPopupClose();
     }

@@ -192,6 +192,20 @@ public sealed class CommonPopupTests : IDisposable
     }
 
     [Fact]
+    public void Outside_a_game_the_review_invitation_closes_itself_without_making_a_game_manager()
+    {
+        shell.Player.SetSongClear(0);
+        using var log = new LogCapture();
+
+        Assert.False(shell.UI.CanShowReviewPopup());
+        Open<PopupGoToReview>(PopupType.PopupGoToReview);
+
+        Assert.Equal(PopupType.PopupNone, shell.Popups.GetCurrentPopupType());
+        Assert.False(GameManager.HasInstance);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Declining_the_review_leaves_it_free_to_come_again()
     {
         LastRun(ModeType.Star, 4);
