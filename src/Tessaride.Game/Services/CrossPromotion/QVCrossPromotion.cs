@@ -35,7 +35,7 @@ public sealed class QVCrossPromotion : ComponentSingleton<QVCrossPromotion>
     BoundedHttpClient? client;
 
     PromotionCache Cache => cache ??= new PromotionCache(DataFolder.Current);
-    PreferencesStore Preferences => preferences ??= PreferencesStore.Open(PreferencesFileName);
+    internal PreferencesStore Preferences => preferences ??= PreferencesStore.Open(PreferencesFileName);
 
     /// <summary>Sends the request, once per start; without a service address there is nothing to show.</summary>
     public void LoadData()
