@@ -42,7 +42,17 @@ public sealed class TextShaper : IDisposable
     {
         if (string.IsNullOrEmpty(text)) return "";
         if (text.Contains('\r')) text = text.Replace("\r\n", "\n").Replace('\r', '\n');
+        if (IsPlainlyComposed(text)) return text;
         return text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
+    }
+
+    // Below U+0300 every character is NFC as it stands and none combines with its neighbour, so Latin text
+    // skips the platform's check, which allocates on every call.
+    static bool IsPlainlyComposed(string text)
+    {
+        foreach (char c in text)
+            if (c >= '\u0300') return false;
+        return true;
     }
 
     void ShapeParagraph(string text, int start, int end, Font primary, ShapedText into)

@@ -54,8 +54,11 @@ public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStrin
     public void SetLangValueParam(Text text, string key, string param)
     {
         SetFont(text);
-        text.text = FormatOne(GetLangValue(key), param, key);
+        text.text = GetLangValueParam(key, param);
     }
+
+    /// <summary>The key's text with its "{0}" replaced by <paramref name="param"/>.</summary>
+    public string GetLangValueParam(string key, string param) => FormatOne(GetLangValue(key), param, key);
 
     /// <summary>The element shows <paramref name="textString"/> unchanged, in the device language's font.</summary>
     public void SetTextString(Text text, string textString)

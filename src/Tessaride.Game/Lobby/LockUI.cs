@@ -1,7 +1,7 @@
-using System.Globalization;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.UI;
+using Tessaride.Lobby.SongList;
 using Tessaride.Player;
 using Tessaride.Shell;
 
@@ -21,9 +21,7 @@ public sealed class LockUI : Component
         // Lists re-bind badges while they scroll: an unchanged badge makes no new text.
         if (!locked || shown == (unlock, value, price)) return;
         shown = (unlock, value, price);
-        textPrice.text = unlock == UnlockType.Jewel
-            ? price.ToString(CultureInfo.InvariantCulture)
-            : string.Format(CultureInfo.InvariantCulture, "{0} / {1}", value, price);
+        textPrice.text = unlock == UnlockType.Jewel ? NumberText.Of(price) : NumberText.Progress(value, price);
         imageLockType.sprite = UIManager.Instance.UISpriteLink?.GetUnlockImage(unlock)?.sprite;
         imageLockType.SetNativeSize();
     }

@@ -71,6 +71,32 @@ public class TextShapingTests
         Assert.Equal(a.Glyphs.Select(g => g.glyphId), b.Glyphs.Select(g => g.glyphId));
     }
 
+    [Theory]
+    [InlineData("Für Elise", "Für Elise")]
+    [InlineData("Fu\u0308r Elise", "Für Elise")]
+    [InlineData("A\u030A", "\u00C5")]
+    [InlineData("\u2126", "\u03A9")]
+    [InlineData("Tiếng Việt", "Tiếng Việt")]
+    public void Normalising_gives_the_composed_form(string text, string composed) =>
+        Assert.Equal(composed, TextShaper.Normalise(text));
+
+    [Fact]
+    public void Latin_text_is_taken_as_composed_without_allocating()
+    {
+        // Every character below the combining marks is its own composed form, which lets Latin skip the full check.
+        for (char c = '\0'; c < '\u0300'; c++)
+            Assert.True(c.ToString().IsNormalized(NormalizationForm.FormC), $"U+{(int)c:X4}");
+        const string name = "Für Elise";
+        TextShaper.Normalise(name);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var normalised = TextShaper.Normalise(name);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(name, normalised);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_Thai_tone_mark_takes_no_advance_and_moves_with_the_vowel_below_it()
     {

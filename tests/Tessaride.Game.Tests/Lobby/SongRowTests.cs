@@ -43,6 +43,33 @@ public sealed class SongRowTests
         Assert.False(row.imageLock.SceneObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(SongListTapType.Music)]
+    [InlineData(SongListTapType.Popular)]
+    public void Once_every_song_was_shown_re_binding_a_row_to_any_of_them_allocates_nothing(SongListTapType tab)
+    {
+        using var f = new SongListFixture();
+        f.ShowTab(tab);
+        f.Player.GainSongCollect(AdSong, 2);
+        var row = f.Rows[0];
+        var songs = GameDataManager.Instance.songs;
+        void ShowEach()
+        {
+            for (int i = 0; i < songs.Count; i++)
+            {
+                row.SetData(songs[i], i, f.list);
+                f.shell.host.Step();
+            }
+        }
+        ShowEach();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ShowEach();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void With_no_advertisement_ready_an_advertisement_unlock_shows_the_not_loaded_warning_and_counts_nothing()
     {

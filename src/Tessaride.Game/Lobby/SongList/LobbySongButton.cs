@@ -140,7 +140,7 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
         bool popular = list.GetCurrentTapType() == SongListTapType.Popular;
         ShowRank(popular);
         if (!popular) return;
-        Strings.SetLangValueParam(textRank, "Rank_Unit", NumberText.Of(index + 1));
+        Strings.SetTextString(textRank, list.rowTexts.Rank(index + 1));
         rankChangeUI.SetRankChange(list.GetRankChange(index));
         imageTiara.sprite = UIManager.Instance.UISpriteLink?.GetRankTop(index)?.sprite;
         imageTiara.SetNativeSize();
