@@ -19,7 +19,8 @@ public static class SettingsPopupLayout
     const float Width = 960;
     const float Height = 1430;
     const float NameLeft = 60;
-    const float NameWidth = 300;
+    // Ends well short of the first control, so a long name shrinks rather than crowding it.
+    const float NameWidth = 270;
     // Controls sit right of the names, centred on this offset from the panel's middle.
     const float ControlsCentre = 160;
     const float RowHeight = 112;

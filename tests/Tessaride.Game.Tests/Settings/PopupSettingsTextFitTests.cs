@@ -47,6 +47,36 @@ public sealed class PopupSettingsTextFitTests
         Assert.Empty(problems);
     }
 
+    // Each row's name and the first control to its right.
+    static readonly (string Name, string Control)[] Rows =
+    [
+        ("Volume name", "Volume slider"), ("Lane keys name", "Key lane 1"), ("Controller name", "Button lane 1"),
+        ("Language name", "Language previous"), ("Fullscreen name", "Fullscreen switch"), ("Frame rate name", "Frame rate previous"),
+    ];
+
+    // Less than this between a name's last glyph and its control reads as one crowded word.
+    const float ClearGap = 40;
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_row_name_keeps_clear_of_its_control(string language)
+    {
+        using var shell = new ShellFixture(language: language);
+        var popup = (PopupSettings)shell.Popups.Open(PopupType.PopupSettings)!;
+        shell.host.Step(20);
+
+        var crowded = new List<string>();
+        foreach (var (name, control) in Rows)
+        {
+            var text = popup.SceneObject.FindChild(name)!.GetComponent<Text>()!;
+            float textRight = text.rectTransform.WorldRect.xMin + text.Layout.Width;
+            float controlLeft = popup.SceneObject.FindChild(control)!.rectTransform.WorldRect.xMin;
+            if (controlLeft - textRight < ClearGap) crowded.Add($"\"{text.text}\" ends {controlLeft - textRight:0} before {control}");
+        }
+
+        Assert.Empty(crowded);
+    }
+
     static void Check(PopupSettings popup, ShellFixture shell, string state, List<string> problems)
     {
         shell.host.Step(20);
