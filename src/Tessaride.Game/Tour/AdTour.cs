@@ -12,7 +12,8 @@ namespace Tessaride.Tour;
 /// <summary>
 /// The tour's stops of the rewarded advertisements and the game over: the daily jewel popup with advertisements left
 /// and with none, then, from a run that failed, the free and the paid revive, the count-down standing under the
-/// reward-advertisement popup, and the break itself.
+/// reward-advertisement popup, the break itself, then a bought revive's restart tile waiting for its tap and the
+/// game over that follows it at the doubled price.
 /// </summary>
 public static class AdTour
 {
@@ -31,15 +32,41 @@ public static class AdTour
         new("game-over-paid", ShowPaidRevive, PopupOpen),
         new("game-over-under-reward-ad", AskForTooManyJewels, PopupOpen),
         new("rewarded-break", WatchTheDailyAd, () => AdManager.Instance.IsBreakShowing && TourGuide.IsAtRest(), AdLoaded),
+        new("game-restart-tile", BuyTheRevive, RestartTileWaiting),
+        new("game-over-again", TapTheRestartTile, () => GameOverPopup is not null && PopupOpen()),
     ];
 
     /// <summary>Closes the break before its end and declines the revive: the run ends as a player's does.</summary>
     public static void DeclineTheGameOver()
     {
-        SceneQuery.FindFirstActive<RewardedBreakScreen>()?.CloseEarly();
-        while (PopupManager.Instance.GetCurrentPopup() is PopupRewardAd rewardAd) rewardAd.OnPopupClose();
+        LeaveTheBreak();
         (GameOverPopup ?? throw new InvalidOperationException("no game-over popup")).GameOver();
     }
+
+    static void LeaveTheBreak()
+    {
+        SceneQuery.FindFirstActive<RewardedBreakScreen>()?.CloseEarly();
+        while (PopupManager.Instance.GetCurrentPopup() is PopupRewardAd rewardAd) rewardAd.OnPopupClose();
+    }
+
+    // The player earns just the price and pays it, as after a won advertisement.
+    static void BuyTheRevive()
+    {
+        LeaveTheBreak();
+        var popup = GameOverPopup ?? throw new InvalidOperationException("no game-over popup");
+        var player = PlayerDataManager.Instance;
+        player.GainJewel(Math.Max(0, popup.GetRestartCost() - player.GetOwnJewel()));
+        popup.UseJewelRestart();
+    }
+
+    static TileReStart? WaitingRestartTile =>
+        GameBoardManager.Instance.createdTile is [TileReStart { isClearTile: false } restart, ..] ? restart : null;
+
+    static bool RestartTileWaiting() => WaitingRestartTile is not null && !GameManager.Instance.isPlaying && TourGuide.IsAtRest();
+
+    // Nobody plays after the tap, so the next tile passes and the run stops again.
+    static void TapTheRestartTile() =>
+        (WaitingRestartTile ?? throw new InvalidOperationException("no restart tile is waiting")).OnPress(0);
 
     static readonly TimeSpan LoadPatience = TimeSpan.FromSeconds(15);
 
