@@ -1,10 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Tessaride.Bench.Songs;
+using Tessaride.Data;
+using Tessaride.Engine.Assets;
+using Tessaride.Engine.Audio;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Mathematics;
+using Tessaride.Engine.Platform;
 using Tessaride.Engine.UI;
+using Tessaride.Gameplay;
+using Tessaride.Scenes;
 using Tessaride.Shell.Scroll;
 
 namespace Tessaride.Bench.Shell;
@@ -13,8 +21,9 @@ namespace Tessaride.Bench.Shell;
 /// A vertical list bound to 1,000 records, dragged and flung by a scripted pointer for 600 frames at a fixed 1/60 s:
 /// the views alive (goal: the list's window, constant), re-binds per frame, frame time (median, p99) and the managed
 /// bytes allocated after the first 60 frames on the main thread and on the others (goal: 0). The rows are minimal
-/// (a tinted picture), so the figures are the list's own. Runs twice: plain, as the song list scrolls, and with
-/// snapping to the centre and shrinking out of focus. Run with <c>scroll-list</c>.
+/// (a tinted picture), so the figures are the list's own. Runs three times: plain, as the song list scrolls; with
+/// snapping to the centre and shrinking out of focus; and as the lobby's song list with its real rows, whose
+/// texts, lock badges and ranks are re-bound as a player sees them. Run with <c>scroll-list</c>.
 /// </summary>
 static class ScrollListRun
 {
@@ -28,7 +37,7 @@ static class ScrollListRun
     const int DragFrames = 6;
     const float DragStep = 250f;
 
-    public static int Run() => Math.Max(Run(snapAndShrink: false), Run(snapAndShrink: true));
+    public static int Run() => Math.Max(Math.Max(Run(snapAndShrink: false), Run(snapAndShrink: true)), RunSongRows());
 
     static int Run(bool snapAndShrink)
     {
@@ -38,9 +47,44 @@ static class ScrollListRun
         host.Step();
         var records = Enumerable.Range(0, Records).Select(i => $"Song {i:0000}").ToArray();
         list.SetScroll(records, RowTemplate);
+        return Measure(host, list, snapAndShrink ? "scroll-list with snap and shrink" : "scroll-list");
+    }
 
+    /// <summary>The lobby's own list and rows, with the shipped catalogue repeated to 1,000 records.</summary>
+    static int RunSongRows()
+    {
+        string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-bench-" + Guid.NewGuid().ToString("N"));
+        using var host = new HeadlessHost(FrameSeconds);
+        UISystem.Install();
+        AssetStore.Root = ShippedSongs.AssetsRoot;
+        DataFolder.Override(dataFolder);
+        Log.MinimumLevel = LogLevel.Warning;
+        try
+        {
+            FirstLoadGroup.Ensure();
+            SoundManager.Instance.audioSource.Mixer = new AudioMixer();
+            var canvas = SceneCanvas.Create("Song list canvas");
+            var area = SceneLayout.Place(canvas, "Songs", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1500));
+            var list = SongListBuilder.Add(area);
+            host.Step();
+            var catalogue = GameDataManager.Instance.songs.Values.ToArray();
+            var records = Enumerable.Range(0, Records).Select(i => catalogue[i % catalogue.Length]).ToArray();
+            list.SetScroll(records, list.songItemTemplate);
+            return Measure(host, list, $"scroll-list with song rows ({catalogue.Length} catalogue songs repeated)");
+        }
+        finally
+        {
+            DataFolder.Override(null);
+            try { Directory.Delete(dataFolder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    static int Measure<T>(HeadlessHost host, DynamicScroll<T> list, string label)
+    {
         var frameTimes = new double[Frames];
         var rebinds = new int[Frames];
+        var boundTo = new int[list.items.Count];
         int viewsMin = int.MaxValue, viewsMax = 0, deepest = 0;
         long mainAllocated = 0, allBefore = 0;
         var stopwatch = new Stopwatch();
@@ -49,14 +93,17 @@ static class ScrollListRun
         {
             if (frame == WarmUpFrames) allBefore = GC.GetTotalAllocatedBytes(precise: true);
             Pointer(host, frame, centre);
-            int bindsBefore = BenchRow.binds;
+            for (int i = 0; i < boundTo.Length; i++) boundTo[i] = list.items[i].index;
             long before = GC.GetAllocatedBytesForCurrentThread();
             stopwatch.Restart();
             host.Step();
             stopwatch.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             frameTimes[frame] = stopwatch.Elapsed.TotalMilliseconds;
-            rebinds[frame] = BenchRow.binds - bindsBefore;
+            // Views move within the list as they are recycled, so a re-bind is a record bound now that was not before.
+            Array.Sort(boundTo);
+            foreach (var view in list.items)
+                if (Array.BinarySearch(boundTo, view.index) < 0) rebinds[frame]++;
             if (frame < WarmUpFrames) continue;
             mainAllocated += allocated;
             int alive = ActiveRows(list);
@@ -72,7 +119,7 @@ static class ScrollListRun
         bool constantViews = viewsMin == list.itemCountInContentRect && viewsMax == list.itemCountInContentRect;
         bool noAllocation = mainAllocated == 0 && otherAllocated <= 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-            scroll-list{(snapAndShrink ? " with snap and shrink" : "")}: {Records:N0} records, {Frames} frames at 1/60 s ({Frames - WarmUpFrames} measured after the first {WarmUpFrames}), vertical list of {list.viewportSize.X}x{list.viewportSize.Y} with {list.itemSize.X}x{list.itemSize.Y} rows; reached record {deepest}
+            {label}: {Records:N0} records, {Frames} frames at 1/60 s ({Frames - WarmUpFrames} measured after the first {WarmUpFrames}), vertical list of {list.viewportSize.X}x{list.viewportSize.Y} with {list.itemSize.X}x{list.itemSize.Y} rows; reached record {deepest}
               views alive: {viewsMin} to {viewsMax}; goal itemCountInContentRect = {list.itemCountInContentRect}, constant: {(constantViews ? "met" : "NOT met")}
               re-binds per frame: mean {measuredBinds.Average():F2}, max {measuredBinds.Max()}, {measuredBinds.Count(b => b > 0)} frames re-bound, {measuredBinds.Sum()} in all
               frame time: median {measured[measured.Length / 2]:F4} ms, p99 {measured[(int)(measured.Length * 0.99)]:F4} ms, max {measured[^1]:F4} ms
@@ -112,26 +159,23 @@ static class ScrollListRun
         else if (phase == DragFrames + 1) host.Release(0, start + new Vector2(0, direction * DragStep * DragFrames));
     }
 
-    static int ActiveRows(DynamicScroll<string> list)
+    static int ActiveRows<T>(DynamicScroll<T> list)
     {
-        var children = list.content!.Owner.Children;
         int alive = 0;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].activeSelf && children[i].GetComponent<BenchRow>() is not null) alive++;
+        foreach (var view in list.items)
+            if (view.SceneObject.activeSelf) alive++;
         return alive;
     }
 
-    /// <summary>A row that shows its record by its tint and counts its bindings.</summary>
+    /// <summary>A row that shows its record by its tint.</summary>
     sealed class BenchRow : DynamicScrollItem<string>
     {
         static readonly Color Even = Color.FromRgba(0x3A4A6BFF), Odd = Color.FromRgba(0x2F3D58FF);
-        public static int binds;
 
         public override void SetData(string newData, int index, DynamicScroll<string> parentScroll)
         {
             base.SetData(newData, index, parentScroll);
             SceneObject.GetComponent<Image>()!.color = index % 2 == 0 ? Even : Odd;
-            binds++;
         }
     }
 }
