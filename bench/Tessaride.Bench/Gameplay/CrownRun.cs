@@ -1,12 +1,9 @@
 using System.Globalization;
-using Tessaride.Bench.Songs;
+using Tessaride.Bench.Engine;
 using Tessaride.Data;
-using Tessaride.Engine.Assets;
 using Tessaride.Engine.Audio;
 using Tessaride.Engine.Core;
-using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
-using Tessaride.Engine.Platform;
 using Tessaride.Engine.Randomness;
 using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
@@ -37,12 +34,9 @@ static class CrownRun
     {
         bool listAllocations = options.Contains("--allocations");
         int seed = SeedOption(options);
-        string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-bench-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(FrameSeconds);
         UISystem.Install();
-        AssetStore.Root = ShippedSongs.AssetsRoot;
-        DataFolder.Override(dataFolder);
-        Log.MinimumLevel = LogLevel.Warning;
+        using var data = new BenchDataFolder();
         GameRandom.Use(new Random(seed));
         try
         {
@@ -52,9 +46,6 @@ static class CrownRun
         {
             AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5));
             GameRandom.Use(null);
-            DataFolder.Override(null);
-            try { Directory.Delete(dataFolder, recursive: true); }
-            catch (IOException) { }
         }
     }
 

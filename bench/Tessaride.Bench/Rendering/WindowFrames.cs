@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tessaride.Bench.Songs;
+using Tessaride.Bench.Engine;
 using Tessaride.Desktop.Sdl;
-using Tessaride.Engine.Assets;
-using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
-using Tessaride.Engine.Platform;
 using Tessaride.Engine.Rendering;
 using Tessaride.Engine.Randomness;
 using Tessaride.Engine.UI;
@@ -34,7 +31,6 @@ static class WindowFrames
     public static int Run(string[] options)
     {
         int frames = FramesOption(options);
-        string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-bench-" + Guid.NewGuid().ToString("N"));
         using var video = SdlVideo.Start(out string error);
         if (video is null)
         {
@@ -55,9 +51,7 @@ static class WindowFrames
 
         using var host = new HeadlessHost(FrameSeconds, 1080, 1920);
         UISystem.Install();
-        AssetStore.Root = ShippedSongs.AssetsRoot;
-        DataFolder.Override(dataFolder);
-        Log.MinimumLevel = LogLevel.Warning;
+        using var data = new BenchDataFolder();
         GameRandom.Use(new Random(Seed));
         try
         {
@@ -74,9 +68,6 @@ static class WindowFrames
         {
             AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5));
             GameRandom.Use(null);
-            DataFolder.Override(null);
-            try { Directory.Delete(dataFolder, recursive: true); }
-            catch (IOException) { }
         }
     }
 

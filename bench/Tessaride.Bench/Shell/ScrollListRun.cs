@@ -1,15 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Tessaride.Bench.Songs;
+using Tessaride.Bench.Engine;
 using Tessaride.Data;
-using Tessaride.Engine.Assets;
 using Tessaride.Engine.Audio;
 using Tessaride.Engine.Core;
-using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Mathematics;
-using Tessaride.Engine.Platform;
 using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
 using Tessaride.Scenes;
@@ -53,31 +50,19 @@ static class ScrollListRun
     /// <summary>The lobby's own list and rows, with the shipped catalogue repeated to 1,000 records.</summary>
     static int RunSongRows()
     {
-        string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-bench-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(FrameSeconds);
         UISystem.Install();
-        AssetStore.Root = ShippedSongs.AssetsRoot;
-        DataFolder.Override(dataFolder);
-        Log.MinimumLevel = LogLevel.Warning;
-        try
-        {
-            FirstLoadGroup.Ensure();
-            SoundManager.Instance.audioSource.Mixer = new AudioMixer();
-            var canvas = SceneCanvas.Create("Song list canvas");
-            var area = SceneLayout.Place(canvas, "Songs", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1500));
-            var list = SongListBuilder.Add(area);
-            host.Step();
-            var catalogue = GameDataManager.Instance.songs.Values.ToArray();
-            var records = Enumerable.Range(0, Records).Select(i => catalogue[i % catalogue.Length]).ToArray();
-            list.SetScroll(records, list.songItemTemplate);
-            return Measure(host, list, $"scroll-list with song rows ({catalogue.Length} catalogue songs repeated)");
-        }
-        finally
-        {
-            DataFolder.Override(null);
-            try { Directory.Delete(dataFolder, recursive: true); }
-            catch (IOException) { }
-        }
+        using var data = new BenchDataFolder();
+        FirstLoadGroup.Ensure();
+        SoundManager.Instance.audioSource.Mixer = new AudioMixer();
+        var canvas = SceneCanvas.Create("Song list canvas");
+        var area = SceneLayout.Place(canvas, "Songs", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1500));
+        var list = SongListBuilder.Add(area);
+        host.Step();
+        var catalogue = GameDataManager.Instance.songs.Values.ToArray();
+        var records = Enumerable.Range(0, Records).Select(i => catalogue[i % catalogue.Length]).ToArray();
+        list.SetScroll(records, list.songItemTemplate);
+        return Measure(host, list, $"scroll-list with song rows ({catalogue.Length} catalogue songs repeated)");
     }
 
     static int Measure<T>(HeadlessHost host, DynamicScroll<T> list, string label)
