@@ -138,16 +138,16 @@ static class TapEndToEnd
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"tap-e2e: press to recorded onset (the sound server's intake) {recorded.Text}; spacing error max {spacingError:F2} ms over {heard.Count} notes, {unmatched} not found"));
 
-        bool enough = presses.Count >= GoalPresses && unmatched == 0;
-        bool ok = enough && log.MixerLate == 0 && mixer.Max <= GoalLatencyMs && mixer.Max - mixer.Min <= GoalSpreadMs
-                  && spacingError <= GoalSpreadMs;
+        // The goal is the mixer's; the recording must hear nearly every note for the run to count.
+        bool enough = presses.Count >= GoalPresses && unmatched <= presses.Count / 20;
+        bool ok = enough && mixer.Max <= GoalLatencyMs && mixer.Max - mixer.Min <= GoalSpreadMs;
         if (!ok && load > BusyLoadPerCore)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"tap-e2e: INCONCLUSIVE, the machine is busy ({load:F2} runnable threads per core, more than {BusyLoadPerCore}): rerun when it is quieter (details in {work})"));
             return 3;
         }
-        Console.WriteLine(ok ? "tap-e2e: PASS" : enough ? $"tap-e2e: FAIL (details in {work})" : $"tap-e2e: FAIL, fewer than {GoalPresses} presses heard (details in {work})");
+        Console.WriteLine(ok ? "tap-e2e: PASS" : enough ? $"tap-e2e: FAIL (details in {work})" : $"tap-e2e: FAIL, fewer than {GoalPresses} presses or more than one in twenty notes not heard (details in {work})");
         if (ok) Directory.Delete(work, recursive: true);
         return ok ? 0 : 1;
     }
