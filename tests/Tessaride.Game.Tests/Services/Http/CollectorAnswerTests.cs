@@ -3,11 +3,6 @@ using Tessaride.Services.Analytics;
 
 namespace Tessaride.Game.Tests.Services.Http;
 
-// The memory bound counts every thread of the test process, so nothing else may run beside it.
-[CollectionDefinition(nameof(CollectorAnswerTests), DisableParallelization = true)]
-public sealed class CollectorAnswerCollection;
-
-[Collection(nameof(CollectorAnswerTests))]
 public sealed class CollectorAnswerTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "tessaride-collector-" + Guid.NewGuid().ToString("N"));
@@ -38,7 +33,7 @@ public sealed class CollectorAnswerTests : IDisposable
             Assert.True(collector.Flush(TimeSpan.FromSeconds(10)));
         }
 
-        // Reading the answer whole took gigabytes.
+        // Reading the answer whole took gigabytes; the bound leaves room for what other threads of the test process do meanwhile.
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         Assert.True(allocated < 256L << 20, $"{allocated:N0} bytes allocated while the collector answered without end");
         Assert.True(server.HungUp.Wait(TimeSpan.FromSeconds(10)), "the answer was never cut off");
