@@ -2,6 +2,7 @@ using Tessaride.Data;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Platform;
 using Tessaride.Player;
+using Tessaride.Services.Online;
 
 namespace Tessaride.Shell.Popups;
 
@@ -26,12 +27,16 @@ public sealed class PopupGoToReview : Popup
 
     public override void SetCurrencyLayer() => UIManager.Instance.SetJewelCurrencyLayer(true);
 
+    /// <summary>The operator's services.json may point at another store page than the build's configuration.</summary>
+    static string StorePage =>
+        ServiceSettings.Current.storePage is { Length: > 0 } page ? page : GlobalSetting.ConfigData.StorePage;
+
     /// <summary>The rate button: the player counts as having rated, and the store page opens when one is set.</summary>
     public void GoToReview()
     {
         OnPopupClose();
         PlayerDataManager.Instance.SetReview();
-        string page = GlobalSetting.ConfigData.StorePage;
+        string page = StorePage;
         if (WebPage.IsWebAddress(page)) WebPage.Open(page, "Store page");
         else Log.Info(page.Length == 0 ? "Review: no store page is set" : $"Review: no store page is set (\"{page}\" is not an http or https address)");
     }

@@ -3,6 +3,7 @@ using Tessaride.Engine.Core;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
 using Tessaride.Platform;
+using Tessaride.Services.Online;
 using Tessaride.Shell.Popups;
 using Tessaride.Songs;
 
@@ -189,6 +190,26 @@ public sealed class CommonPopupTests : IDisposable
         // Once rated, the invitation never stays open again.
         Open<PopupGoToReview>(PopupType.PopupGoToReview);
         Assert.Equal(PopupType.PopupNone, shell.Popups.GetCurrentPopupType());
+    }
+
+    [Theory]
+    [InlineData("https://build.example/app", "", "https://build.example/app")]
+    [InlineData("https://build.example/app", "https://ops.example/app", "https://ops.example/app")]
+    [InlineData("", "https://ops.example/app", "https://ops.example/app")]
+    public void A_store_page_in_the_service_settings_replaces_the_builds(string build, string services, string opened)
+    {
+        GlobalSetting.ConfigData = new ConfigJson { StorePage = build };
+        ServiceSettings.Use(new ServiceSettings { storePage = services });
+        try
+        {
+            LastRun(ModeType.Star, 3);
+            Press(Open<PopupGoToReview>(PopupType.PopupGoToReview), "Rate");
+            Assert.Equal([opened], browser.opened);
+        }
+        finally
+        {
+            ServiceSettings.Use(new ServiceSettings());
+        }
     }
 
     [Fact]
