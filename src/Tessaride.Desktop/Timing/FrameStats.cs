@@ -40,11 +40,11 @@ public sealed class FrameStats
     {
         if (frames == 0) return "no frames";
         int n = Math.Min(count, Capacity);
-        var withPresent = Sorted(frameNs, n);
-        var work = Sorted(workNs, n);
+        var withPresent = new DurationSample(frameNs, n);
+        var work = new DurationSample(workNs, n);
         double interval = frames > 1 ? (lastStartNs - firstStartNs) / 1e6 / (frames - 1) : 0;
-        return $"{frames} frames; frame with present median {Percentile(withPresent, 0.5):0.00} ms, p99 {Percentile(withPresent, 0.99):0.00} ms; " +
-               $"work before present median {Percentile(work, 0.5):0.00} ms, p99 {Percentile(work, 0.99):0.00} ms; " +
+        return $"{frames} frames; frame with present median {withPresent.Ms(0.5):0.00} ms, p99 {withPresent.Ms(0.99):0.00} ms; " +
+               $"work before present median {work.Ms(0.5):0.00} ms, p99 {work.Ms(0.99):0.00} ms; " +
                $"mean frame interval {interval:0.00} ms; {AllocatedPerFrame()}";
     }
 
@@ -56,14 +56,4 @@ public sealed class FrameStats
         long others = GC.GetTotalAllocatedBytes(precise: true) - allAllocatedAtWarmUp - main;
         return $"bytes allocated per frame after warm-up: {main / measured:0} on the main thread, {Math.Max(0, others) / measured:0} on the others";
     }
-
-    static long[] Sorted(long[] values, int n)
-    {
-        var copy = values.AsSpan(0, n).ToArray();
-        Array.Sort(copy);
-        return copy;
-    }
-
-    static double Percentile(long[] sorted, double fraction) =>
-        sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))] / 1e6;
 }

@@ -31,18 +31,9 @@ public sealed class PresentStats
     {
         int n = Math.Min(Capacity, presents - WarmUp);
         if (n < 10) return "too few presents to measure pacing";
-        var intervals = Sorted(intervalNs, n);
-        var calls = Sorted(callNs, n);
-        return $"present interval median {Ms(intervals, 0.5):0.00} ms, p99 {Ms(intervals, 0.99):0.00} ms, max {Ms(intervals, 1):0.00} ms; " +
-               $"present call median {Ms(calls, 0.5):0.00} ms, p99 {Ms(calls, 0.99):0.00} ms";
+        var intervals = new DurationSample(intervalNs, n);
+        var calls = new DurationSample(callNs, n);
+        return $"present interval median {intervals.Ms(0.5):0.00} ms, p99 {intervals.Ms(0.99):0.00} ms, max {intervals.Ms(1):0.00} ms; " +
+               $"present call median {calls.Ms(0.5):0.00} ms, p99 {calls.Ms(0.99):0.00} ms";
     }
-
-    static long[] Sorted(long[] values, int n)
-    {
-        var copy = values.AsSpan(0, n).ToArray();
-        Array.Sort(copy);
-        return copy;
-    }
-
-    static double Ms(long[] sorted, double fraction) => sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))] / 1e6;
 }
