@@ -48,13 +48,8 @@ public static class GlobalUIBuilder
     }
 
     /// <summary>A column of the reference width, centred, as tall as the canvas: what a wide window keeps in the middle.</summary>
-    static SceneObject ReferenceColumn(SceneObject layer)
-    {
-        var column = Place(layer, "Reference column", new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero,
-            new Vector2(CanvasScaler.DefaultReferenceResolution.X, 0));
-        column.rectTransform.anchorMax = new Vector2(0.5f, 1);
-        return column;
-    }
+    static SceneObject ReferenceColumn(SceneObject layer) =>
+        Column(layer, "Reference column", CanvasScaler.DefaultReferenceResolution.X);
 
     static Canvas AddCounterLayer(SceneObject root, UIManager ui)
     {
