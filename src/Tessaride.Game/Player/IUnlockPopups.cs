@@ -1,5 +1,4 @@
 using Tessaride.Data;
-using Tessaride.Engine.Diagnostics;
 
 namespace Tessaride.Player;
 
@@ -16,14 +15,4 @@ public interface IUnlockPopups
 
     /// <summary>The item the editor's selected slot wears in the part, or -1 when the editor is not the top popup.</summary>
     int EditorWornItem(CustomizePart part);
-}
-
-/// <summary>Seam until the popup layer exists: announcements are only logged.</summary>
-sealed class LoggedUnlockPopups : IUnlockPopups
-{
-    public void ShowTileGet(TileData tile) => Log.Info($"PopupTileGet: tile {tile.id} ({tile.nameEn})");
-
-    public void ShowCustomizeItemGet(CustomizeItemData item) => Log.Info($"PopupCustomizeItemGet: {item.part} item {item.id}");
-
-    public int EditorWornItem(CustomizePart part) => -1;
 }

@@ -13,7 +13,7 @@ public sealed partial class PlayerDataManager
     public const int FirstPuzzleTileID = 3;
 
     /// <summary>What opens when something becomes usable; set by the popup layer.</summary>
-    public IUnlockPopups unlockPopups = new LoggedUnlockPopups();
+    public IUnlockPopups unlockPopups = new UnlockPopups();
 
     readonly List<int> incompletePuzzleTiles = [];
 
