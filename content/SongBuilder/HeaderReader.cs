@@ -1,3 +1,5 @@
+using Tessaride.Charting;
+
 namespace Tessaride.Content.Songs;
 
 /// <summary>Reads the six header lines; their format is shared with the tools that build the song sheet.</summary>

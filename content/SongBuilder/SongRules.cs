@@ -1,3 +1,5 @@
+using Tessaride.Charting;
+
 namespace Tessaride.Content.Songs;
 
 /// <summary>The rules every shipped song file keeps, checked on the file itself.</summary>

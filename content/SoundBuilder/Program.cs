@@ -1,4 +1,5 @@
 using MeltySynth;
+using Tessaride.Charting;
 using Tessaride.Content.Songs;
 using Tessaride.Content.Sounds;
 
