@@ -11,6 +11,7 @@ using Tessaride.Player;
 using Tessaride.Scenes;
 using Tessaride.Services;
 using Tessaride.Songs;
+using Tessaride.Tour;
 
 namespace Tessaride.Bench.Gameplay;
 
@@ -19,7 +20,7 @@ namespace Tessaride.Bench.Gameplay;
 /// a seeded generator, so every run plays the same board and the same number of frames: update time per frame
 /// (median, p99, maximum, frames over 1 ms), managed bytes allocated in loops 2 and later on the main thread and on
 /// all other threads, the run-end frame (the save) on its own, and the pool's object counts after each loop.
-/// Run with <c>crown-run</c> (<c>--allocations</c> lists the frames that allocated, <c>--seed N</c> picks the board).
+/// Run with <c>crown-run</c> (<c>--allocations</c> lists the frames that allocated, <c>--seed N</c> picks the board, <c>--custom-tile</c> plays with a dressed custom tile).
 /// </summary>
 static class CrownRun
 {
@@ -33,6 +34,7 @@ static class CrownRun
     public static int Run(string[] options)
     {
         bool listAllocations = options.Contains("--allocations");
+        bool customTile = options.Contains("--custom-tile");
         int seed = SeedOption(options);
         using var host = new HeadlessHost(FrameSeconds);
         UISystem.Install();
@@ -40,7 +42,7 @@ static class CrownRun
         GameRandom.Use(new Random(seed));
         try
         {
-            return Play(host, seed, listAllocations);
+            return Play(host, seed, listAllocations, customTile);
         }
         finally
         {
@@ -55,9 +57,10 @@ static class CrownRun
         return at >= 0 && at + 1 < options.Length && int.TryParse(options[at + 1], CultureInfo.InvariantCulture, out int seed) ? seed : DefaultSeed;
     }
 
-    static int Play(HeadlessHost host, int seed, bool listAllocations)
+    static int Play(HeadlessHost host, int seed, bool listAllocations, bool customTile)
     {
         StartManagers();
+        if (customTile) WearTheDressedCustomTile();
         var song = Longest();
         if (song is null)
         {
@@ -134,6 +137,17 @@ static class CrownRun
         var firstLoad = FirstLoadGroup.Ensure();
         PlayerDataManager.Instance.SaveData();
         firstLoad.AddComponent<PlayerDataManager>();
+    }
+
+    // Every tile then draws the layered custom look, and every long tile looks up its bottom's picture.
+    static void WearTheDressedCustomTile()
+    {
+        var player = PlayerDataManager.Instance;
+        var slot = player.GetCustomizedTileDatas()[0];
+        slot.bodyColor = CustomTileTourStops.BodyColor;
+        foreach (var (part, id) in CustomTileTourStops.Outfit) slot.Wear(part, id);
+        player.SelectTile(PlayerDataManager.CustomTileNumberBase);
+        Console.WriteLine("custom tile: slot 0, dressed on every part");
     }
 
     static SongData? Longest()

@@ -77,6 +77,23 @@ public sealed class GameDataManager : ComponentSingleton<GameDataManager>
         return null;
     }
 
+    readonly HashSet<(CustomizePart, int)> reportedMissingWornItems = new();
+
+    /// <summary>
+    /// The item a custom tile wears, or null when the catalogue has no such item: the part then draws empty and the
+    /// record keeps its id, since a later catalogue may bring the item back. Each missing item is logged once, so
+    /// tiles re-skinned every row during a run neither repeat the line nor allocate.
+    /// </summary>
+    public CustomizeItemData? GetWornCustomizeItem(int id, CustomizePart part)
+    {
+        var map = GetCustomizeItemMap(part);
+        if (map is null) return null;
+        if (map.TryGetValue(id, out var item)) return item;
+        if (reportedMissingWornItems.Add((part, id)))
+            Log.Warning($"custom tile wears {part} item {id}, which the catalogue lacks; that part is drawn empty");
+        return null;
+    }
+
     /// <summary>A customise-item reward: its target packed as part × 10000 + item id.</summary>
     public RewardInfo ConvertCustomizeItemReward(CustomizeItemData itemData, int amount) =>
         new(RewardType.TileCustomItem, amount, itemData.id + (int)itemData.part * CustomizeItemIdStride);
@@ -152,6 +169,7 @@ public sealed class GameDataManager : ComponentSingleton<GameDataManager>
         tiles.Clear();
         for (var part = CustomizePart.ClothBottom; part <= CustomizePart.Lip; part++) GetCustomizeItemMap(part)!.Clear();
         presentBoxRewards.Clear();
+        reportedMissingWornItems.Clear();
     }
 
     /// <summary>Two rows with one key are a content error: the first row wins and the other is logged and skipped.</summary>

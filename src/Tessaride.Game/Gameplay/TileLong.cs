@@ -75,8 +75,11 @@ public class TileLong : Tile
     Sprite? CustomLongSprite(CustomizedTileData? slot)
     {
         if (slot is null) return null;
-        var bottom = GameDataManager.Instance.GetCustomizeItemData(slot.clothBottom, CustomizePart.ClothBottom);
-        var table = GameDataManager.Instance.tileDataLink?.cutomizeLongTileSprite;
+        var catalogue = GameDataManager.Instance;
+        // A bottom the catalogue lacks is drawn as none worn.
+        var bottom = catalogue.GetWornCustomizeItem(slot.clothBottom, CustomizePart.ClothBottom)
+            ?? catalogue.GetWornCustomizeItem(0, CustomizePart.ClothBottom);
+        var table = catalogue.tileDataLink?.cutomizeLongTileSprite;
         if (bottom is null || table is null) return null;
         int n = bottom.longTileNum;
         return n >= 0 && n < table.Length ? table[n]?.sprite : null;

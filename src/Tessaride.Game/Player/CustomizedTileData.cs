@@ -26,6 +26,19 @@ public sealed class CustomizedTileData
     /// <summary>True when the slot wears this item in its part.</summary>
     public bool Conatains(CustomizeItemData itemData) => WornItem(itemData.part) == itemData.id;
 
+    /// <summary>Puts the item on its part; a value outside the five parts changes nothing.</summary>
+    public void Wear(CustomizePart part, int id)
+    {
+        switch (part)
+        {
+            case CustomizePart.ClothBottom: clothBottom = id; break;
+            case CustomizePart.ClothTop: clothTop = id; break;
+            case CustomizePart.Hair: hair = id; break;
+            case CustomizePart.Eye: eye = id; break;
+            case CustomizePart.Lip: lip = id; break;
+        }
+    }
+
     /// <summary>The worn item id of a part; -1 for a value outside the five parts.</summary>
     public int WornItem(CustomizePart part) => part switch
     {

@@ -70,10 +70,12 @@ public static class TileTemplates
         var tile = TileRoot<TileNormalBig>(NormalBig, new Vector2(2 * Lane, Row), out var root);
         tile.imageShadow = Picture(Stretch(root, "Shadow"), null);
         var face = Stretch(root, "Image");
-        // The shadow shows as a band under the skin, so two lanes read as one big tile.
-        face.rectTransform.offsetMin = new Vector2(0, 18);
+        // The shadow shows as a band under the skin, a catalogue one or a custom one, so two lanes read as one big tile.
+        var shadowBand = new Vector2(0, 18);
+        face.rectTransform.offsetMin = shadowBand;
         tile.tileImage = Picture(face, null, ImageType.Sliced);
         tile.customizeTile = CustomizeTileLayout.Build(root);
+        tile.customizeTile.rectTransform.offsetMin = shadowBand;
         tile.touchSpace = TouchSpace(root);
         return root;
     }

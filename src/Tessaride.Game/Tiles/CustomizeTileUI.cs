@@ -20,24 +20,26 @@ public sealed class CustomizeTileUI : Engine.Core.Component
     public void SetData(CustomizedTileData data)
     {
         if (body is not null) body.color = data.bodyColor;
-        var link = GameDataManager.Instance.tileDataLink;
+        var catalogue = GameDataManager.Instance;
         for (int i = 0; i < LayerOrder.Length; i++)
         {
             var layer = layers[i];
             if (layer is null) continue;
-            var sprites = link?.ItemSprites(LayerOrder[i]);
-            int worn = data.WornItem(LayerOrder[i]);
-            layer.sprite = sprites is not null && worn >= 0 && worn < sprites.Length ? sprites[worn]?.sprite : null;
+            layer.sprite = catalogue.GetWornCustomizeItem(data.WornItem(LayerOrder[i]), LayerOrder[i])?.itemSprite?.sprite;
             layer.enabled = layer.sprite is not null;
         }
     }
 
-    /// <summary>The shadow colour a custom tile takes from its top cloth; false when the link data has none for it.</summary>
+    /// <summary>
+    /// The shadow colour a custom tile takes from its top cloth; a top the catalogue lacks is drawn empty, so it
+    /// takes the shadow of the none item. False when the link data has no colour for it.
+    /// </summary>
     public static bool TryGetShadowColor(CustomizedTileData data, out Color colour)
     {
         var shadows = GameDataManager.Instance.tileDataLink?.cutomizeShadowColor;
-        bool known = shadows is not null && data.clothTop >= 0 && data.clothTop < shadows.Length;
-        colour = known ? shadows![data.clothTop] : default;
+        int top = GameDataManager.Instance.GetWornCustomizeItem(data.clothTop, CustomizePart.ClothTop)?.id ?? 0;
+        bool known = shadows is not null && top >= 0 && top < shadows.Length;
+        colour = known ? shadows![top] : default;
         return known;
     }
 }

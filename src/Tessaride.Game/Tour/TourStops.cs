@@ -51,6 +51,7 @@ public static class TourStops
         .. AdTour.GameOverStops(LetATilePass),
         new("result-star-tier-0", AdTour.DeclineTheGameOver, RunEndTourStops.ResultAtRest),
         .. RunEndTourStops.All(),
+        .. CustomTileTourStops.All(),
     ];
 
     /// <summary>The stops up to and including the named one; none when no stop has that name.</summary>
@@ -68,12 +69,12 @@ public static class TourStops
     // The stop before is already on its way here.
     static void Stay() { }
 
-    static bool In(SceneType scene) => SceneControlManager.HasInstance && Scenes.currentSceneType == scene;
+    internal static bool In(SceneType scene) => SceneControlManager.HasInstance && Scenes.currentSceneType == scene;
 
-    static bool NotChanging() => !Scenes.IsChanging;
+    internal static bool NotChanging() => !Scenes.IsChanging;
 
     /// <summary>The scene is in front, its change over and nothing moving.</summary>
-    static bool Shown(SceneType scene) => In(scene) && NotChanging() && TourGuide.IsAtRest();
+    internal static bool Shown(SceneType scene) => In(scene) && NotChanging() && TourGuide.IsAtRest();
 
     static bool Covered(LoadingType type) =>
         Scenes.sceneLoading?.PanelFor(type) is { } panel && panel.SceneObject.activeSelf && panel.alpha >= 1f;
@@ -126,7 +127,7 @@ public static class TourStops
         };
     }
 
-    static void PlayFirstSong()
+    internal static void PlayFirstSong()
     {
         var lobby = Scenes.currentScene as SceneLobby ?? throw new InvalidOperationException("the lobby is not in front");
         var song = GameSceneBuilder.FindSong(null) ?? throw new InvalidOperationException("the song catalogue is empty");
@@ -148,10 +149,10 @@ public static class TourStops
     /// <summary>How long the automatic player plays before the picture of a run under way.</summary>
     public const double PlaySeconds = 4;
 
-    static void PlayAutomatically() =>
+    internal static void PlayAutomatically() =>
         (SceneQuery.FindFirstActive<GameManager>() ?? throw new InvalidOperationException("no game scene")).SceneObject.AddComponent<AutoPlayer>();
 
-    static Func<bool> Playing(double seconds)
+    internal static Func<bool> Playing(double seconds)
     {
         double? startedAt = null;
         return () =>
@@ -166,7 +167,7 @@ public static class TourStops
     static void LetATilePass() =>
         (SceneQuery.FindFirstActive<AutoPlayer>() ?? throw new InvalidOperationException("nobody is playing")).enabled = false;
 
-    static void LeaveTheGame()
+    internal static void LeaveTheGame()
     {
         PopupManager.Instance.CloseAllPopup();
         GameManager.Instance.ReturnToLobby();
