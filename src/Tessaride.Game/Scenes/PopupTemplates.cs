@@ -20,6 +20,7 @@ public static class PopupTemplates
         (PopupType.PopupRewardAd, AdLayouts.RewardAdPopup),
         (PopupType.PopupOpenPresentBox, RunEndPopupLayouts.PresentBox),
         (PopupType.PopupGameResult, RunEndPopupLayouts.GameResult),
+        (PopupType.PopupCustomizeTile, CustomizeEditorLayout.Build),
     ];
 
     public static void RegisterAll(PopupList list)

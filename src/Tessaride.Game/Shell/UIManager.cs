@@ -134,7 +134,6 @@ public sealed class UIManager : ComponentSingleton<UIManager>
     {
         PlayerDataManager.Instance.AddOpenCustomizeCount();
         if (SceneControlManager.Instance.currentSceneType == SceneType.Lobby) LobbyManager.Instance.SetCustomizeNotice();
-        // SEAM: until the editor's template is registered this logs that PopupCustomizeTile has none.
         PopupManager.Instance.Open(PopupType.PopupCustomizeTile);
         AppEventManager.Instance.SendAppeventTileCustomOpen(where);
     }

@@ -149,11 +149,10 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void Opening_the_editor_counts_the_opening_even_before_the_editor_exists()
+    public void Opening_the_editor_counts_the_opening()
     {
-        using var log = new LogCapture();
         shell.UI.OpenCustomaizePopup(Tessaride.Services.OpenPopupCustomizeWhere.LOBBY);
         Assert.Equal(1, shell.Player.userData.OpenCustomizeCount);
-        Assert.Contains(log.Lines, line => line.Contains("PopupCustomizeTile has no template"));
+        Assert.Equal(PopupType.PopupCustomizeTile, shell.Popups.GetCurrentPopupType());
     }
 }
