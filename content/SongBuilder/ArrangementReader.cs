@@ -1,3 +1,5 @@
+using Tessaride.Charting;
+
 namespace Tessaride.Content.Songs;
 
 /// <summary>

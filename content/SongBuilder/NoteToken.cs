@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessaride.Charting;
 
 namespace Tessaride.Content.Songs;
 

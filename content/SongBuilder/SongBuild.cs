@@ -1,3 +1,5 @@
+using Tessaride.Charting;
+
 namespace Tessaride.Content.Songs;
 
 /// <summary>The outcome of building one source: the song file text, or why the source was refused.</summary>
@@ -10,7 +12,7 @@ public sealed record SongBuild(SongHeader? Header, Chart? Chart, string? Json, I
         try
         {
             var source = SourceReader.Read(file, sourceText);
-            var chart = Charter.Build(source);
+            var chart = Charter.Build(source.Music);
             var json = SongFileWriter.Write(chart);
             var written = SongFileReader.Read(json, out var problem);
             var problems = written is null ? [problem!] : SongRules.Check(written);

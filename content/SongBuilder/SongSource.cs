@@ -1,14 +1,6 @@
+using Tessaride.Charting;
+
 namespace Tessaride.Content.Songs;
 
-/// <summary>How a melody note asks to be charted: its own tile (plain, double, big) or joined to the open tile.</summary>
-public enum TileMark { Plain, Double, Big, Join }
-
-/// <summary>One note, chord or rest of a voice, timed in rows from the start of the song.</summary>
-public sealed record VoiceNote(double StartRow, double LengthRows, IReadOnlyList<Pitch> Pitches, TileMark Mark, SourcePosition Where)
-{
-    public bool IsRest => Pitches.Count == 0;
-    public double EndRow => StartRow + LengthRows;
-}
-
-/// <summary>A song source read from text: the melody becomes tiles, the accompaniment later notes of them.</summary>
-public sealed record SongSource(string File, SongHeader Header, IReadOnlyList<VoiceNote> Melody, IReadOnlyList<VoiceNote> Accompaniment);
+/// <summary>A song source read from text: its header and the music to chart.</summary>
+public sealed record SongSource(SongHeader Header, ChartSource Music);

@@ -1,3 +1,5 @@
+using Tessaride.Charting;
+
 namespace Tessaride.Content.Songs;
 
 /// <summary>Reads a whole song source: the header, then the arrangement.</summary>
@@ -8,6 +10,6 @@ public static class SourceReader
         var lines = text.ReplaceLineEndings("\n").Split('\n');
         var header = HeaderReader.Read(file, lines);
         var (melody, accompaniment) = new ArrangementReader(file).Read(lines, SongHeader.Keys.Length);
-        return new SongSource(file, header, melody, accompaniment);
+        return new SongSource(header, new ChartSource(file, header.Name, header.Star, header.Crown, melody, accompaniment));
     }
 }

@@ -1,3 +1,5 @@
+using Tessaride.Charting;
+
 namespace Tessaride.Content.Songs;
 
 /// <summary>Collects one voice of a section and checks that every bar holds exactly the bar length.</summary>

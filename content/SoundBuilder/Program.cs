@@ -1,6 +1,5 @@
 using MeltySynth;
 using Tessaride.Charting;
-using Tessaride.Content.Songs;
 using Tessaride.Content.Sounds;
 
 // Run from the repository root: renders the piano clips and the sound effects of content/sounds/*.sfx

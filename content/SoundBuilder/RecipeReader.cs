@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tessaride.Content.Songs;
+using Tessaride.Charting;
 
 namespace Tessaride.Content.Sounds;
 

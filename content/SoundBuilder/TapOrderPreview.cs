@@ -1,5 +1,5 @@
 using NVorbis;
-using Tessaride.Content.Songs;
+using Tessaride.Charting;
 
 namespace Tessaride.Content.Sounds;
 

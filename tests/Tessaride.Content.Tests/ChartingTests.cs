@@ -1,3 +1,4 @@
+using Tessaride.Charting;
 using Tessaride.Content.Songs;
 
 namespace Tessaride.Content.Tests;

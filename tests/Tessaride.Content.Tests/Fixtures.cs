@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Tessaride.Charting;
 using Tessaride.Content.Songs;
 
 namespace Tessaride.Content.Tests;
@@ -10,10 +11,10 @@ static class Fixtures
     /// <summary>A song source with a valid header and the given arrangement lines.</summary>
     public static string Source(params string[] arrangement) => Header + string.Join('\n', arrangement) + '\n';
 
-    public static Chart Chart(params string[] arrangement) => Charter.Build(SourceReader.Read("fixture.song", Source(arrangement)));
+    public static Chart Chart(params string[] arrangement) => Charter.Build(SourceReader.Read("fixture.song", Source(arrangement)).Music);
 
     public static SongSourceException Refusal(string source) =>
-        Assert.Throws<SongSourceException>(() => Charter.Build(SourceReader.Read("fixture.song", source)));
+        Assert.Throws<SongSourceException>(() => Charter.Build(SourceReader.Read("fixture.song", source).Music));
 
     public static string RepositoryRoot { get; } = FindRoot();
 

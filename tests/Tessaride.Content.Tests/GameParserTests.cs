@@ -1,4 +1,4 @@
-using Tessaride.Content.Songs;
+using Tessaride.Charting;
 using Tessaride.Songs;
 
 namespace Tessaride.Content.Tests;

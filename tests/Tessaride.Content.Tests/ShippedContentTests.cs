@@ -1,4 +1,5 @@
 using System.Text;
+using Tessaride.Charting;
 using Tessaride.Content.Songs;
 
 namespace Tessaride.Content.Tests;

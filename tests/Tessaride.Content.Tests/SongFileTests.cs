@@ -1,4 +1,4 @@
-using Tessaride.Content.Songs;
+using Tessaride.Charting;
 
 namespace Tessaride.Content.Tests;
 

@@ -1,4 +1,4 @@
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>The six tile shapes, by the key and duration the song file gives them.</summary>
 public enum TileShape { Normal = 1, NormalDouble = 2, Long = 3, LongDouble = 4, NormalBig = 5, LongBig = 6 }
@@ -15,4 +15,4 @@ public sealed record ChartNote(Pitch Pitch, double Row, double LengthRows);
 public sealed record ChartTile(TileShape Shape, int Row, int LengthRows, IReadOnlyList<ChartNote> Notes);
 
 /// <summary>A charted song: tiles in row order and the rows that raise the tier.</summary>
-public sealed record Chart(SongHeader Header, IReadOnlyList<ChartTile> Tiles, IReadOnlyList<int> TierRows);
+public sealed record Chart(string Name, Tempo Star, Tempo Crown, IReadOnlyList<ChartTile> Tiles, IReadOnlyList<int> TierRows);

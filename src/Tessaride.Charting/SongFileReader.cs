@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>The tool's own reader of song files, used to check what it wrote and what is shipped.</summary>
 public static class SongFileReader

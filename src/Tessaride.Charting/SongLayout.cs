@@ -1,4 +1,4 @@
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>A chord as the game builds it from a tile key and the note keys after it.</summary>
 public sealed record LaidChord(TileShape Shape, float Time, int StartRow, int Length, IReadOnlyList<(string Key, float Delay)> Notes, int EntryIndex)

@@ -1,6 +1,6 @@
 using Tessaride.Charting;
 
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>The rules every shipped song file keeps, checked on the file itself.</summary>
 public static class SongRules

@@ -1,4 +1,4 @@
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>Where in a source file something was written; column 0 means the whole line.</summary>
 public readonly record struct SourcePosition(string File, int Line, int Column)

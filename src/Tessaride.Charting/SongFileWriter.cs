@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>Writes a chart as a song file: tier marker before its row's tile key, then the tile's notes.</summary>
 public static class SongFileWriter
@@ -25,9 +25,9 @@ public static class SongFileWriter
     public static string Write(Chart chart)
     {
         var text = new StringBuilder();
-        text.Append("{\n  \"header\": {\"name\": ").Append(Quoted(chart.Header.Name))
-            .Append(", \"slow\": ").Append(Quoted(chart.Header.Star.FileText))
-            .Append(", \"fast\": ").Append(Quoted(chart.Header.Crown.FileText)).Append("},\n");
+        text.Append("{\n  \"header\": {\"name\": ").Append(Quoted(chart.Name))
+            .Append(", \"slow\": ").Append(Quoted(chart.Star.FileText))
+            .Append(", \"fast\": ").Append(Quoted(chart.Crown.FileText)).Append("},\n");
         text.Append("  \"tracks\": [{\"name\": \"tiles\", \"notes\": [\n");
         var entries = Entries(chart);
         for (int i = 0; i < entries.Count; i++)

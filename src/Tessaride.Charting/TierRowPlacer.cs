@@ -1,4 +1,4 @@
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>Puts the three tier rows on tile rows at about one third, two thirds and the end of the song.</summary>
 public static class TierRowPlacer

@@ -1,4 +1,4 @@
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 public enum EntryKind { TileKey, TierMarker, NoteKey, Other }
 

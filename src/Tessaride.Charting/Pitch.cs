@@ -1,4 +1,4 @@
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>A piano pitch by MIDI number, named with sharps and octave numbers where MIDI 60 is "C4".</summary>
 public readonly record struct Pitch(int Midi)

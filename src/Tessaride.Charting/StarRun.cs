@@ -1,6 +1,6 @@
 using Tessaride.Charting;
 
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>
 /// Estimates how long a perfect Star run lasts: the board eases from standstill towards the mode's tempo,

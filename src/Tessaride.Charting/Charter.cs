@@ -1,4 +1,4 @@
-namespace Tessaride.Content.Songs;
+namespace Tessaride.Charting;
 
 /// <summary>
 /// Turns a source into tiles: every melody note that starts on a row starts a tile, notes between rows
@@ -9,7 +9,7 @@ public static class Charter
 {
     const double Tolerance = 1e-6;
 
-    public static Chart Build(SongSource source)
+    public static Chart Build(ChartSource source)
     {
         var tiles = TilesFromMelody(source.Melody);
         if (tiles.Count == 0) throw new SongSourceException(new(source.File, 1, 0), "the melody holds no note");
@@ -18,7 +18,7 @@ public static class Charter
         int firstRow = tiles[0].Row;
         var chartTiles = tiles.Select(t => t.Build(firstRow)).ToList();
         var tierRows = TierRowPlacer.Place(chartTiles, source.File);
-        return new Chart(source.Header, chartTiles, tierRows);
+        return new Chart(source.Name, source.Star, source.Crown, chartTiles, tierRows);
     }
 
     static List<TileBuilder> TilesFromMelody(IReadOnlyList<VoiceNote> melody)
