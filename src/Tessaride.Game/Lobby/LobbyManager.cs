@@ -90,8 +90,7 @@ public sealed partial class LobbyManager : ComponentSingleton<LobbyManager>, ILa
     public void OpenPopupTileSelect()
     {
         SetSelectButtonNotice();
-        // SEAM: the tile selection popup arrives with the tile issue; until then its button says so in the log.
-        OpenWhenBuilt(PopupType.PopupTileSelect);
+        if (PopupManager.Instance.Open(PopupType.PopupTileSelect) is PopupTileSelect popup) popup.SetData();
     }
 
     public void OpenCustomaizePopup() => UIManager.Instance.OpenCustomaizePopup(OpenPopupCustomizeWhere.LOBBY);

@@ -21,6 +21,9 @@ public static class PopupTemplates
         (PopupType.PopupOpenPresentBox, RunEndPopupLayouts.PresentBox),
         (PopupType.PopupGameResult, RunEndPopupLayouts.GameResult),
         (PopupType.PopupCustomizeTile, CustomizeEditorLayout.Build),
+        (PopupType.PopupTileSelect, TileSelectPopupLayout.Build),
+        (PopupType.PopupTileBuy, TileUnlockPopupLayouts.Buy),
+        (PopupType.PopupTileGet, TileUnlockPopupLayouts.Get),
     ];
 
     public static void RegisterAll(PopupList list)

@@ -41,6 +41,7 @@ public static class TourStops
         new("settings", OpenSettings, PopupOpen),
         new("jewel-fly-in", FlyJewelsIn, JewelsInFlight()),
         .. AdTour.LobbyStops(),
+        .. TileSelectTour.Stops(),
         new("fade-tutorial", PlayFirstSong, () => Covered(LoadingType.Tutorial_Game_Play), NotChanging),
         new("game-tier-0", Stay, () => Shown(SceneType.Game)),
         new("popup-review", InviteReviewAfterAGoodRun, PopupOpen),

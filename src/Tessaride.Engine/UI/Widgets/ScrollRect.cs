@@ -119,7 +119,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         if (content is null) return;
         float deltaTime = Time.UnscaledDeltaTime;
-        UpdateBounds();
+        // Scaled to nothing (a popup opening from zero) the bounds cannot be measured: nothing to keep in view yet.
+        if (!UpdateBounds()) return;
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && deltaTime > 0 && (offset != Vector2.Zero || velocityValue != Vector2.Zero))
             Glide(offset, deltaTime);
@@ -198,19 +199,20 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     }
 
     /// <summary>The view and the content in the viewport's space; a content smaller than the view counts as the view's size, grown about its pivot.</summary>
-    void UpdateBounds()
+    bool UpdateBounds()
     {
         var view = ViewRect;
         viewBounds = view.rect;
-        if (content is null) { contentBounds = default; return; }
+        if (content is null) { contentBounds = default; return false; }
         Span<Vector2> corners = stackalloc Vector2[4];
         content.GetWorldCorners(corners);
-        if (!Matrix3x2.Invert(view.LocalToWorld, out var toView)) return;
+        if (!Matrix3x2.Invert(view.LocalToWorld, out var toView)) return false;
         for (int i = 0; i < 4; i++) corners[i] = Vector2.Transform(corners[i], toView);
         var bounds = RectTransform.BoundsOf(corners);
         var grow = Vector2.Max(viewBounds.size - bounds.size, Vector2.Zero);
         var pivot = content.pivot;
         contentBounds = new Rect(bounds.x - grow.X * pivot.X, bounds.y - grow.Y * pivot.Y, bounds.width + grow.X, bounds.height + grow.Y);
+        return true;
     }
 
     /// <summary>How far the content, moved by delta, must come back to keep the view covered.</summary>
