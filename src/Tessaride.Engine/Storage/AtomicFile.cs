@@ -5,7 +5,7 @@ namespace Tessaride.Engine.Storage;
 /// to a uniquely named temporary file in the same folder, are flushed to the device, and are renamed over the
 /// path in one step; the folder is flushed after the rename.
 /// </summary>
-static class AtomicFile
+public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 

@@ -2,6 +2,8 @@ using Tessaride.Ads;
 using Tessaride.Engine.Assets;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.Platform;
+using Tessaride.MySongs;
 using Tessaride.Songs;
 
 namespace Tessaride.Data;
@@ -28,6 +30,8 @@ public sealed class GameDataManager : ComponentSingleton<GameDataManager>
     /// <summary>Set by the scene builder before the object is activated, else loaded from its asset.</summary>
     public TileDataLink? tileDataLink;
     public int customizeSlotOpenJewelCost = 200;
+    /// <summary>The player's imported songs, listed after the shipped ones; made from the data folder on each build.</summary>
+    public MySongLibrary mySongs = null!;
 
     protected override void Awake() => Build(LocalizingStringManager.Instance);
 
@@ -37,6 +41,8 @@ public sealed class GameDataManager : ComponentSingleton<GameDataManager>
         Clear();
         tileDataLink ??= TileDataLink.Load();
         LoadSongs(strings);
+        mySongs = new MySongLibrary(new MySongStore(Path.Combine(DataFolder.Current, MySongStore.FolderName)));
+        mySongs.LoadInto(songs);
         LoadTiles(strings);
         presentBoxDropData = PresentBoxDropSheet.Load()?.dataArray ?? [];
         LoadPresentBoxRewards();

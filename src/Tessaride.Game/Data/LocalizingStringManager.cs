@@ -2,6 +2,7 @@ using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
+using Tessaride.MySongs;
 
 namespace Tessaride.Data;
 
@@ -76,14 +77,21 @@ public sealed class LocalizingStringManager : ComponentSingleton<LocalizingStrin
             ? (bold ? FontLibrary.Get(JapaneseFamily, bold: true) : japaneseFont) ?? FontLibrary.Get(JapaneseFamily, bold: false)
             : (bold ? FontLibrary.Bold : defaultFont) ?? FontLibrary.Default;
 
-    public string GetSongInfo(int id) => GetLangValue("Song_Info_" + id);
+    /// <summary>A shipped song's line from the sheet; an imported song's is the one its catalogue entry was made with.</summary>
+    public string GetSongInfo(int id) =>
+        ImportedSongIds.IsImported(id) ? ImportedSong(id)?.infoKey ?? "" : GetLangValue("Song_Info_" + id);
 
     /// <summary>The song's name: the trimmed part after the single hyphen of its info line; empty without exactly one hyphen.</summary>
     public string GetSongName(int id)
     {
+        // The player's own names may hold hyphens.
+        if (ImportedSongIds.IsImported(id)) return ImportedSong(id)?.song.name ?? "";
         var pieces = GetSongInfo(id).Split('-');
         return pieces.Length == 2 ? pieces[1].Trim() : "";
     }
+
+    static SongData? ImportedSong(int id) =>
+        GameDataManager.HasInstance && GameDataManager.Instance.songs.TryGetValue(id, out var song) ? song : null;
 
     public string GetTileName(int id) => GetLangValue("Tile_Name_" + id);
 

@@ -1,4 +1,5 @@
 using Tessaride.Data;
+using Tessaride.MySongs;
 
 namespace Tessaride.Player;
 
@@ -10,7 +11,8 @@ static class CatalogueCounts
 {
     static GameDataManager Catalogue => GameDataManager.Instance;
 
-    public static int Songs => SizeOf(Catalogue.songs);
+    // Imported songs keep their progress apart (ImportedSongIds), so they do not size the indexed list.
+    public static int Songs => SizeOf(Catalogue.songs, ImportedSongIds.First);
     public static int Tiles => SizeOf(Catalogue.tiles);
     public static int ClothTopItems => SizeOf(Catalogue.customizeItemTop);
     public static int ClothBottomItems => SizeOf(Catalogue.customizeItemBottom);
@@ -18,11 +20,11 @@ static class CatalogueCounts
     public static int EyeItems => SizeOf(Catalogue.customizeItemEye);
     public static int LipItems => SizeOf(Catalogue.customizeItemLip);
 
-    static int SizeOf<T>(OrderedDictionary<int, T> map)
+    static int SizeOf<T>(OrderedDictionary<int, T> map, int below = int.MaxValue)
     {
         int size = 0;
         foreach (var id in map.Keys)
-            if (id >= size) size = id + 1;
+            if (id >= size && id < below) size = id + 1;
         return size;
     }
 }

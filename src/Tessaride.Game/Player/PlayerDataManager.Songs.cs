@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessaride.Data;
 using Tessaride.Gameplay;
+using Tessaride.MySongs;
 using Tessaride.Services;
 
 namespace Tessaride.Player;
@@ -16,16 +17,46 @@ public sealed partial class PlayerDataManager
 
     bool IsSongInRange(int id) => id >= 0 && id < Songs.Count;
 
+    /// <summary>
+    /// The progress of a song: a catalogue song's entry of the id-indexed list, an imported song's entry of its own
+    /// list (made when first asked for a song the catalogue holds); null for an id that is neither.
+    /// </summary>
+    SongUserData? ProgressOf(int id)
+    {
+        if (!ImportedSongIds.IsImported(id)) return IsSongInRange(id) ? Songs[id] : null;
+        var imported = userData.importedSongUserData;
+        if (imported.TryGetValue(id, out var progress)) return progress;
+        if (!Catalogue.songs.ContainsKey(id)) return null;
+        imported[id] = progress = new SongUserData();
+        return progress;
+    }
+
+    /// <summary>Every song's progress: the catalogue's in id order, then the imported songs'.</summary>
+    IEnumerable<SongUserData> AllProgress()
+    {
+        foreach (var song in Songs) yield return song;
+        foreach (var song in userData.importedSongUserData.Values) yield return song;
+    }
+
+    /// <summary>Drops the progress of an imported song the player removed; catalogue songs keep theirs.</summary>
+    public void ForgetImportedSong(int id)
+    {
+        if (ImportedSongIds.IsImported(id)) userData.importedSongUserData.Remove(id);
+    }
+
+    /// <summary>The imported song ids the save record holds progress for, so a new import never takes one of them.</summary>
+    public IEnumerable<int> ImportedSongIdsWithProgress() => userData.importedSongUserData.Keys;
+
     public bool isUnlockedSong(int songID)
     {
-        if (!Catalogue.songs.TryGetValue(songID, out var song) || !IsSongInRange(songID)) return false;
-        return UnlockRule.IsUnlocked(song.unlock, song.price, Songs[songID].collectCount);
+        if (!Catalogue.songs.TryGetValue(songID, out var song) || ProgressOf(songID) is not { } progress) return false;
+        return UnlockRule.IsUnlocked(song.unlock, song.price, progress.collectCount);
     }
 
     public void GainSongCollect(int id, int value)
     {
-        if (!IsSongInRange(id)) return;
-        Songs[id].collectCount = Saturating.Add(Songs[id].collectCount, value);
+        if (ProgressOf(id) is not { } progress) return;
+        progress.collectCount = Saturating.Add(progress.collectCount, value);
         if (!isUnlockedSong(id)) return;
         SoundManager.Instance.PlaySFX(SongUnlockSound);
         var events = AppEventManager.Instance;
@@ -34,60 +65,60 @@ public sealed partial class PlayerDataManager
     }
 
     // Callers pass catalogue ids; the range tests below only keep a wrong id from throwing.
-    public int GetSongCollect(int id) => IsSongInRange(id) ? Songs[id].collectCount : 0;
+    public int GetSongCollect(int id) => ProgressOf(id)?.collectCount ?? 0;
 
-    public bool IsBestScore(int songID, int score) => IsSongInRange(songID) && Songs[songID].bestScore < score;
+    public bool IsBestScore(int songID, int score) => ProgressOf(songID) is { } progress && progress.bestScore < score;
 
-    public int GetBestScore(int songID) => IsSongInRange(songID) ? Songs[songID].bestScore : 0;
+    public int GetBestScore(int songID) => ProgressOf(songID)?.bestScore ?? 0;
 
     public void SetBestScore(int songID, int score)
     {
-        if (IsBestScore(songID, score)) Songs[songID].bestScore = score;
+        if (ProgressOf(songID) is { } progress && progress.bestScore < score) progress.bestScore = score;
     }
 
-    public int GetSongTier(int id) => IsSongInRange(id) ? Songs[id].bestTier : 0;
+    public int GetSongTier(int id) => ProgressOf(id)?.bestTier ?? 0;
 
     public void SetSongTier(int id, int tier)
     {
-        if (IsSongInRange(id) && Songs[id].bestTier < tier) Songs[id].bestTier = tier;
+        if (ProgressOf(id) is { } progress && progress.bestTier < tier) progress.bestTier = tier;
     }
 
     /// <summary>Three stars reached; the stored clear flag is not what this asks.</summary>
-    public bool isClearedSong(int id) => IsSongInRange(id) && Songs[id].bestTier > 2;
+    public bool isClearedSong(int id) => ProgressOf(id) is { bestTier: > 2 };
 
     public void SetSongClear(int id)
     {
-        if (IsSongInRange(id)) Songs[id].isClear = true;
+        if (ProgressOf(id) is { } progress) progress.isClear = true;
     }
 
     public int GetClearSongCount()
     {
         int count = 0;
-        foreach (var song in Songs)
+        foreach (var song in AllProgress())
             if (song.isClear) count++;
         return count;
     }
 
     public void AddSongPlayCount(int id)
     {
-        if (!IsSongInRange(id)) return;
-        Songs[id].playCount = Saturating.Increment(Songs[id].playCount);
+        if (ProgressOf(id) is not { } progress) return;
+        progress.playCount = Saturating.Increment(progress.playCount);
         sessionPlayCount = Saturating.Increment(sessionPlayCount);
     }
 
-    public int GetSongPlayCount(int id) => IsSongInRange(id) ? Songs[id].playCount : 0;
+    public int GetSongPlayCount(int id) => ProgressOf(id)?.playCount ?? 0;
 
     public int GetTotalPlayCount()
     {
         int total = 0;
-        foreach (var song in Songs) total = Saturating.Add(total, song.playCount);
+        foreach (var song in AllProgress()) total = Saturating.Add(total, song.playCount);
         return total;
     }
 
     public int GetTotalPlayScore()
     {
         int total = 0;
-        foreach (var song in Songs) total = Saturating.Add(total, song.bestScore);
+        foreach (var song in AllProgress()) total = Saturating.Add(total, song.bestScore);
         return total;
     }
 
@@ -102,7 +133,13 @@ public sealed partial class PlayerDataManager
             best = songs[id].playCount;
             candidate = id;
         }
-        return candidate >= 0 && Catalogue.songs.TryGetValue(candidate, out var song) ? song : null;
+        foreach (var (id, song) in userData.importedSongUserData)
+        {
+            if (song.playCount <= best || !Catalogue.songs.ContainsKey(id)) continue;
+            best = song.playCount;
+            candidate = id;
+        }
+        return candidate >= 0 && Catalogue.songs.TryGetValue(candidate, out var found) ? found : null;
     }
 
     public int GetUnlokedSongCount()
@@ -113,16 +150,16 @@ public sealed partial class PlayerDataManager
         return count;
     }
 
-    public bool IsFavoriteSong(int songID) => IsSongInRange(songID) && Songs[songID].isFavorite;
+    public bool IsFavoriteSong(int songID) => ProgressOf(songID) is { isFavorite: true };
 
     public void AddFavoriteSong(int songID)
     {
-        if (IsSongInRange(songID)) Songs[songID].isFavorite = true;
+        if (ProgressOf(songID) is { } progress) progress.isFavorite = true;
     }
 
     public void RemoveFavoriteSong(int songID)
     {
-        if (IsSongInRange(songID)) Songs[songID].isFavorite = false;
+        if (ProgressOf(songID) is { } progress) progress.isFavorite = false;
     }
 
     /// <summary>

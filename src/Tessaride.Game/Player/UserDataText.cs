@@ -43,6 +43,9 @@ public static class UserDataText
             json.WriteStartArray("customizedTileData");
             foreach (var slot in data.customizedTileData) WriteSlot(json, slot);
             json.WriteEndArray();
+            json.WriteStartArray("importedSongUserData");
+            foreach (var (id, song) in data.importedSongUserData) WriteSong(json, song, id);
+            json.WriteEndArray();
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
@@ -73,9 +76,10 @@ public static class UserDataText
         json.WriteEndArray();
     }
 
-    static void WriteSong(Utf8JsonWriter json, SongUserData song)
+    static void WriteSong(Utf8JsonWriter json, SongUserData song, int? id = null)
     {
         json.WriteStartObject();
+        if (id is { } songId) json.WriteNumber("id", songId);
         json.WriteBoolean("isFavorite", song.isFavorite);
         json.WriteNumber("collectCount", song.collectCount);
         json.WriteBoolean("isClear", song.isClear);
@@ -134,6 +138,8 @@ public static class UserDataText
             data.colletedTileItem = Ints(root, "colletedTileItem");
             data.songUserData = Records(root, "songUserData", ReadSong);
             data.customizedTileData = Records(root, "customizedTileData", ReadSlot);
+            foreach (var (id, song) in Records(root, "importedSongUserData", element => (Int(element, "id", -1), ReadSong(element))))
+                if (MySongs.ImportedSongIds.IsImported(id)) data.importedSongUserData[id] = song;
             return data;
         }
 
