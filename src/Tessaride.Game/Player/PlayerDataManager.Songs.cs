@@ -31,11 +31,13 @@ public sealed partial class PlayerDataManager
         return progress;
     }
 
-    /// <summary>Every song's progress: the catalogue's in id order, then the imported songs'.</summary>
-    IEnumerable<SongUserData> AllProgress()
+    /// <summary>A sum over every song's progress, the catalogue's and the imported songs'; allocation-free (run-time analytics read it).</summary>
+    int SumOfProgress(Func<SongUserData, int> value)
     {
-        foreach (var song in Songs) yield return song;
-        foreach (var song in userData.importedSongUserData.Values) yield return song;
+        int total = 0;
+        foreach (var song in Songs) total = Saturating.Add(total, value(song));
+        foreach (var song in userData.importedSongUserData.Values) total = Saturating.Add(total, value(song));
+        return total;
     }
 
     /// <summary>Drops the progress of an imported song the player removed; catalogue songs keep theirs.</summary>
@@ -91,13 +93,7 @@ public sealed partial class PlayerDataManager
         if (ProgressOf(id) is { } progress) progress.isClear = true;
     }
 
-    public int GetClearSongCount()
-    {
-        int count = 0;
-        foreach (var song in AllProgress())
-            if (song.isClear) count++;
-        return count;
-    }
+    public int GetClearSongCount() => SumOfProgress(static song => song.isClear ? 1 : 0);
 
     public void AddSongPlayCount(int id)
     {
@@ -108,19 +104,9 @@ public sealed partial class PlayerDataManager
 
     public int GetSongPlayCount(int id) => ProgressOf(id)?.playCount ?? 0;
 
-    public int GetTotalPlayCount()
-    {
-        int total = 0;
-        foreach (var song in AllProgress()) total = Saturating.Add(total, song.playCount);
-        return total;
-    }
+    public int GetTotalPlayCount() => SumOfProgress(static song => song.playCount);
 
-    public int GetTotalPlayScore()
-    {
-        int total = 0;
-        foreach (var song in AllProgress()) total = Saturating.Add(total, song.bestScore);
-        return total;
-    }
+    public int GetTotalPlayScore() => SumOfProgress(static song => song.bestScore);
 
     /// <summary>The song with the most plays, the lower id on a tie; song 0 when nothing was played; null with no songs.</summary>
     public SongData? GetMostPlayedSong()

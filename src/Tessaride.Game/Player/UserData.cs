@@ -28,7 +28,7 @@ public sealed class UserData
     public List<SongUserData> songUserData = [];
     public List<CustomizedTileData> customizedTileData = [];
     /// <summary>The progress of the player's imported songs by song id; they are far outside the indexed list's range.</summary>
-    public SortedDictionary<int, SongUserData> importedSongUserData = new();
+    public Dictionary<int, SongUserData> importedSongUserData = new();
 
     /// <summary>The balance; writing it also shows it on the jewel counter.</summary>
     public int Jewel

@@ -43,9 +43,13 @@ public static class UserDataText
             json.WriteStartArray("customizedTileData");
             foreach (var slot in data.customizedTileData) WriteSlot(json, slot);
             json.WriteEndArray();
-            json.WriteStartArray("importedSongUserData");
-            foreach (var (id, song) in data.importedSongUserData) WriteSong(json, song, id);
-            json.WriteEndArray();
+            // Only a player who imported songs has this key, so everyone else's record keeps its text.
+            if (data.importedSongUserData.Count > 0)
+            {
+                json.WriteStartArray("importedSongUserData");
+                foreach (var (id, song) in data.importedSongUserData.OrderBy(entry => entry.Key)) WriteSong(json, song, id);
+                json.WriteEndArray();
+            }
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
