@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Tessaride.Content.Art;
 
-/// <summary>Interface pieces: buttons, tabs, switches, popup frames, counters, sliders, icons, the spin wheel and the gift boxes.</summary>
+/// <summary>Interface pieces: buttons, tabs, switches, popup frames, counters, sliders, icons and the gift boxes.</summary>
 public sealed class InterfacePainter(Icons icons)
 {
     const string Group = "UI";
@@ -45,9 +45,6 @@ public sealed class InterfacePainter(Icons icons)
         yield return new(Group, "rays", 600, 600, Rays);
         yield return new(Group, "select_ring", 280, 487, SelectRing, Border.Uniform(60));
         foreach (var icon in IconNames()) yield return icon;
-        yield return new(Group, "spin_wheel", 820, 820, SpinWheel);
-        yield return new(Group, "spin_pointer", 120, 150, SpinPointer);
-        yield return new(Group, "spin_hub", 220, 220, SpinHub);
         for (var i = 0; i < 4; i++)
         {
             var milestone = i;
@@ -352,8 +349,6 @@ public sealed class InterfacePainter(Icons icons)
 
     static void MiniWheel(SKCanvas canvas) => Wheel(canvas, new SKPoint(64, 64), 54, 6);
 
-    static void SpinWheel(SKCanvas canvas) => Wheel(canvas, new SKPoint(410, 410), 390, 26);
-
     static void Wheel(SKCanvas canvas, SKPoint c, float radius, float rim)
     {
         using var outer = Shapes.RoundRect(Shapes.Centered(c.X, c.Y, radius * 2, radius * 2), radius);
@@ -378,30 +373,6 @@ public sealed class InterfacePainter(Icons icons)
             var a = i * MathF.PI / 8;
             canvas.DrawCircle(c.X + (radius - rim / 2) * MathF.Cos(a), c.Y + (radius - rim / 2) * MathF.Sin(a), rim * 0.28f, bulb);
         }
-    }
-
-    static void SpinPointer(SKCanvas canvas)
-    {
-        using var pointer = new SKPath();
-        pointer.MoveTo(60, 146);
-        pointer.LineTo(14, 40);
-        pointer.ArcTo(new SKRect(14, 4, 106, 80), 180, 180, false);
-        pointer.LineTo(60, 146);
-        pointer.Close();
-        Shapes.Shadow(canvas, pointer, SKColors.Black.WithAlpha(70), 4, 4);
-        using (var fill = Shapes.Vertical(new SKRect(14, 4, 106, 146), SKColor.Parse("#FF8A8A"), SKColor.Parse("#E23D5A"))) canvas.DrawPath(pointer, fill);
-        using var dot = Shapes.Solid(SKColors.White);
-        canvas.DrawCircle(60, 42, 16, dot);
-    }
-
-    static void SpinHub(SKCanvas canvas)
-    {
-        var r = new SKRect(16, 12, 204, 200);
-        using var body = Shapes.RoundRect(r, 94);
-        Shapes.Shadow(canvas, body, SKColors.Black.WithAlpha(70), 6, 5);
-        Shapes.Glossy(canvas, r, 94, SKColor.Parse("#FF8DBE"), Palette.PinkDark, 0.45f);
-        using var ring = Shapes.Stroke(SKColors.White, 8);
-        canvas.DrawCircle(110, 106, 86, ring);
     }
 
     /// <summary>Gift boxes for the four share goals, growing richer goal by goal.</summary>

@@ -96,9 +96,10 @@ public sealed class ScenePreviews(IReadOnlyDictionary<string, SKImage> images, I
         Sliced(canvas, "UI/backdrop", new SKRect(0, 0, 1080, 1920));
         Sliced(canvas, "UI/popup_frame", new SKRect(90, 360, 990, 1560));
         Draw(canvas, "UI/rays", 240, 520);
-        Draw(canvas, "UI/spin_wheel", 130, 500, 0.6f * 1.4f);
-        Draw(canvas, "UI/spin_pointer", 480, 460);
-        Draw(canvas, "UI/spin_hub", 430, 730, 0.9f);
+        Draw(canvas, "UI/spin_rim_free", 210, 480, 0.6f);
+        Draw(canvas, "UI/spin_face_free", 240, 510, 0.6f);
+        Draw(canvas, "UI/spin_pointer", 492, 450, 0.6f);
+        Draw(canvas, "UI/spin_hub", 468, 738, 0.6f);
         Sliced(canvas, "UI/popup_header", new SKRect(190, 300, 890, 450));
         Sliced(canvas, "UI/button_pink", new SKRect(200, 1330, 520, 1470));
         Sliced(canvas, "UI/button_yellow", new SKRect(560, 1330, 880, 1470));

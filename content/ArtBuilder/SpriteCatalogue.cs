@@ -15,5 +15,6 @@ public sealed class SpriteCatalogue(Icons icons, string logoFontPath)
     [
         .. Tiles.Skins(), .. Tiles.PlayPieces(), .. BackgroundPainter.All(), .. Badges.All(),
         .. Character.All(), .. Interface.All(), .. Shell.All(), .. JewelPiles.All(), .. Lobby.All(),
+        .. SpinWheelPainter.All(),
     ];
 }

@@ -97,8 +97,7 @@ public sealed partial class LobbyManager : ComponentSingleton<LobbyManager>, ILa
 
     public void OpenDailySpinPopup(PopupDailySpin.AccessedBy accessedBy)
     {
-        // SEAM: the daily spin popup arrives with the rewards issue; then it takes SetData(accessedBy).
-        OpenWhenBuilt(PopupType.PopupDailySpin);
+        if (OpenWhenBuilt(PopupType.PopupDailySpin) is PopupDailySpin popup) popup.SetData(accessedBy);
     }
 
     public void OpenShareGamePopup() => OpenWhenBuilt(PopupType.PopupShareGame); // SEAM: arrives with the rewards issue.
@@ -108,13 +107,13 @@ public sealed partial class LobbyManager : ComponentSingleton<LobbyManager>, ILa
     /// <summary>Whether a popup's layout is part of this build: the buttons of later screens look disabled until it is.</summary>
     public static bool IsBuilt(PopupType type) => PopupList.Instance.GetPopup(type) is not null;
 
-    static void OpenWhenBuilt(PopupType type)
+    static Popup? OpenWhenBuilt(PopupType type)
     {
         if (!IsBuilt(type))
         {
             Log.Info($"Lobby: {type} is not part of this build yet");
-            return;
+            return null;
         }
-        PopupManager.Instance.Open(type);
+        return PopupManager.Instance.Open(type);
     }
 }

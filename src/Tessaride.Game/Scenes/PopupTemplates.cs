@@ -24,6 +24,7 @@ public static class PopupTemplates
         (PopupType.PopupTileSelect, TileSelectPopupLayout.Build),
         (PopupType.PopupTileBuy, TileUnlockPopupLayouts.Buy),
         (PopupType.PopupTileGet, TileUnlockPopupLayouts.Get),
+        (PopupType.PopupDailySpin, DailySpinPopupLayout.Build),
     ];
 
     public static void RegisterAll(PopupList list)

@@ -40,6 +40,7 @@ public static class TourStops
         new("popup-jewel-get", () => Open<PopupJewelGet>(PopupType.PopupJewelGet).SetData(JewelGetAmount), PopupOpen),
         new("settings", OpenSettings, PopupOpen),
         new("jewel-fly-in", FlyJewelsIn, JewelsInFlight()),
+        .. DailySpinTour.Stops(),
         .. AdTour.LobbyStops(),
         .. TileSelectTour.Stops(),
         new("fade-tutorial", PlayFirstSong, () => Covered(LoadingType.Tutorial_Game_Play), NotChanging),

@@ -131,6 +131,14 @@ public sealed class ApplicationFlowTests : IDisposable
         RunChange();
         Assert.IsType<Tessaride.Lobby.SceneLobby>(Switcher.currentScene);
 
+        // After the first game the day's free spin opens by itself; its close button shows after three seconds.
+        Assert.Equal(Tessaride.Shell.Popups.PopupType.PopupDailySpin, popups.GetCurrentPopupType());
+        var closeSpin = popups.GetCurrentPopup()!.SceneObject.FindChild("Close button")!;
+        Assert.True(host.RunUntil(() => closeSpin.activeSelf, 4 * 50), "the spin's close button did not show");
+        host.Step();
+        Tap(closeSpin);
+        Assert.Equal(Tessaride.Shell.Popups.PopupType.PopupNone, popups.GetCurrentPopupType());
+
         // Once a game has been played, a song starts behind the ordinary panel.
         Tap(FirstSongButton());
         RunChange();
