@@ -24,7 +24,7 @@ public static class SongListBuilder
     public const float ShareRowHeight = 190, CrossPromotionRowHeight = 240, RowSpacing = 18;
     // The light tab face turns the kit's pink while its tab is shown, standing out on the violet lobby.
     static readonly Color TabOn = new(1f, 0.42f, 0.68f, 1f), TabOff = Color.White;
-    static readonly Color TabTextOn = Color.White, TabTextOff = KitStyle.SoftInk;
+    static readonly Color TabTextOff = KitStyle.SoftInk;
 
     static readonly (SongListTapType Tab, string Key)[] tabs =
     [
@@ -75,27 +75,8 @@ public static class SongListBuilder
         {
             var (tab, key) = tabs[i];
             var obj = Place(bar, tab.ToString(), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(i * (width + TabGap), 0), new Vector2(width, TabHeight));
-            var face = Picture(obj, "Sprites/UI/tab_off", ImageType.Sliced);
-            face.raycastTarget = true;
-            var tint = obj.AddComponent<ToggleImage>();
-            (tint.onColor, tint.offColor, tint.toggleText) = (TabOn, TabOff, face);
-            var caption = Stretch(obj, "Label");
-            caption.rectTransform.offsetMin = new Vector2(18, 14);
-            caption.rectTransform.offsetMax = new Vector2(-18, -12);
-            var text = KitText.Fitted(caption, 42, 20, TextAnchor.MiddleCenter, TabTextOn, key);
-            Outline(text, KitStyle.TitleOutline, 3);
-            var label = caption.AddComponent<ToggleText>();
-            (label.onColor, label.offColor, label.toggleText, label.outline) = (TabTextOn, TabTextOff, text, true);
-
-            var toggle = obj.AddComponent<Toggle>();
-            toggle.targetGraphic = face;
-            toggle.SetIsOnWithoutNotify(tab == startingTab);
-            toggle.group = group;
-            toggle.onValueChanged.AddListener(tint.SetColor);
-            toggle.onValueChanged.AddListener(label.SetColor);
+            var toggle = KitToggle.Tab(obj, group, tab == startingTab, key, (42, 20), TabOn, TabOff, TabTextOff);
             toggle.onValueChanged.AddListener(change => list.ToggleValueChanged(toggle, change));
-            tint.SetColor(toggle.isOn);
-            label.SetColor(toggle.isOn);
             list.tabToggles.Add(toggle);
         }
     }

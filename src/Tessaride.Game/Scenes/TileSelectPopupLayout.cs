@@ -31,7 +31,6 @@ public static class TileSelectPopupLayout
     static readonly Vector2 TileSize = new(196, 346);
     static readonly Vector2 Top = new(0.5f, 1), Bottom = new(0.5f, 0), Centre = new(0.5f, 0.5f);
     static readonly Color TabOn = new(1f, 0.42f, 0.68f, 1f), TabOff = new(0.93f, 0.91f, 1f, 1f);
-    static readonly Color TabTextOff = KitStyle.SoftInk;
     static readonly Color ListBackdrop = new(0.9f, 0.87f, 1f, 1f);
 
     public static SceneObject Build()
@@ -136,25 +135,8 @@ public static class TileSelectPopupLayout
     static (Toggle, SceneObject) Tab(SceneObject bar, ToggleGroup group, string name, string key, float x, float width, PopupTileSelect popup)
     {
         var obj = Place(bar, name, Centre, Centre, new Vector2(x, 0), new Vector2(width, TabHeight));
-        var face = Picture(obj, "Sprites/UI/tab_off", ImageType.Sliced);
-        face.raycastTarget = true;
-        var tint = obj.AddComponent<ToggleImage>();
-        (tint.onColor, tint.offColor, tint.toggleText) = (TabOn, TabOff, face);
-        var caption = Stretch(obj, "Label");
-        caption.rectTransform.offsetMin = new Vector2(24, 14);
-        caption.rectTransform.offsetMax = new Vector2(-24, -12);
-        var text = KitText.Fitted(caption, 44, 22, TextAnchor.MiddleCenter, Color.White, key);
-        Outline(text, KitStyle.TitleOutline, 3);
-        var label = caption.AddComponent<ToggleText>();
-        (label.onColor, label.offColor, label.toggleText, label.outline) = (Color.White, TabTextOff, text, true);
-        var toggle = obj.AddComponent<Toggle>();
-        toggle.targetGraphic = face;
-        toggle.group = group;
-        toggle.onValueChanged.AddListener(tint.SetColor);
-        toggle.onValueChanged.AddListener(label.SetColor);
+        var toggle = KitToggle.Tab(obj, group, false, key, (44, 22), TabOn, TabOff, KitStyle.SoftInk);
         toggle.onValueChanged.AddListener(_ => popup.ChangeScrollType(toggle));
-        tint.SetColor(false);
-        label.SetColor(false);
         var notice = Place(obj, "Notice", Vector2.One, Centre, new Vector2(-14, -14), new Vector2(60, 60));
         Picture(notice, LobbyArt.Notice);
         notice.SetActive(false);

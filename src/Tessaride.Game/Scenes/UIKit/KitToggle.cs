@@ -1,5 +1,10 @@
+using System.Numerics;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Mathematics;
+using Tessaride.Engine.Text;
+using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
+using Tessaride.Lobby.SongList;
 using static Tessaride.Scenes.SceneLayout;
 
 namespace Tessaride.Scenes.UIKit;
@@ -17,6 +22,35 @@ public static class KitToggle
         toggle.targetGraphic = off;
         toggle.graphic = Picture(on, "Sprites/UI/icon_favorite_on");
         toggle.onValueChanged.AddListener(onChange);
+        return toggle;
+    }
+
+    /// <summary>
+    /// A tab of a group on <paramref name="obj"/>: a rounded face in <paramref name="onColor"/> while on and
+    /// <paramref name="offColor"/> while off, with its localised label, white and outlined while on.
+    /// </summary>
+    public static Toggle Tab(SceneObject obj, ToggleGroup group, bool isOn, string labelKey, (int Size, int MinSize) label, Color onColor, Color offColor, Color labelOffColor)
+    {
+        var face = Picture(obj, "Sprites/UI/tab_off", ImageType.Sliced);
+        face.raycastTarget = true;
+        var tint = obj.AddComponent<ToggleImage>();
+        (tint.onColor, tint.offColor, tint.toggleText) = (onColor, offColor, face);
+        var caption = Stretch(obj, "Label");
+        caption.rectTransform.offsetMin = new Vector2(18, 14);
+        caption.rectTransform.offsetMax = new Vector2(-18, -12);
+        var text = KitText.Fitted(caption, label.Size, label.MinSize, TextAnchor.MiddleCenter, Color.White, labelKey);
+        Outline(text, KitStyle.TitleOutline, 3);
+        var labelTint = caption.AddComponent<ToggleText>();
+        (labelTint.onColor, labelTint.offColor, labelTint.toggleText, labelTint.outline) = (Color.White, labelOffColor, text, true);
+
+        var toggle = obj.AddComponent<Toggle>();
+        toggle.targetGraphic = face;
+        toggle.SetIsOnWithoutNotify(isOn);
+        toggle.group = group;
+        toggle.onValueChanged.AddListener(tint.SetColor);
+        toggle.onValueChanged.AddListener(labelTint.SetColor);
+        tint.SetColor(toggle.isOn);
+        labelTint.SetColor(toggle.isOn);
         return toggle;
     }
 }
