@@ -25,6 +25,8 @@ public static class PopupTemplates
         (PopupType.PopupTileBuy, TileUnlockPopupLayouts.Buy),
         (PopupType.PopupTileGet, TileUnlockPopupLayouts.Get),
         (PopupType.PopupDailySpin, DailySpinPopupLayout.Build),
+        (PopupType.PopupCustomizeItemUnlock, CustomizeItemPopupLayouts.Unlock),
+        (PopupType.PopupCustomizeItemGet, CustomizeItemPopupLayouts.Get),
     ];
 
     public static void RegisterAll(PopupList list)

@@ -3,6 +3,7 @@ using Tessaride.Engine.Diagnostics;
 using Tessaride.Lobby;
 using Tessaride.Player;
 using Tessaride.Shell.Popups;
+using Tessaride.Tiles.Items;
 
 namespace Tessaride.Tiles;
 
@@ -19,7 +20,11 @@ public sealed class UnlockPopups : IUnlockPopups
         if (PopupManager.Instance.Open(PopupType.PopupTileGet) is PopupTileGet popup) popup.SetData(tile);
     }
 
-    public void ShowCustomizeItemGet(CustomizeItemData item) => Log.Info($"PopupCustomizeItemGet: {item.part} item {item.id}");
+    public void ShowCustomizeItemGet(CustomizeItemData item)
+    {
+        if (PopupManager.Instance.Open(PopupType.PopupCustomizeItemGet) is PopupCustomizeItemGet popup) popup.SetData(item);
+        else Log.Warning($"PopupCustomizeItemGet did not open for {item.part} item {item.id}; the item is unlocked all the same");
+    }
 
     public int EditorWornItem(CustomizePart part) => -1;
 }

@@ -3,6 +3,8 @@ using Tessaride.Engine.Mathematics;
 using Tessaride.Player;
 using Tessaride.Services;
 using Tessaride.Shell;
+using Tessaride.Shell.Popups;
+using Tessaride.Tiles.Items;
 
 namespace Tessaride.Tour;
 
@@ -18,9 +20,36 @@ public static class CustomTileTourStops
     public static IEnumerable<TourStop> All() =>
     [
         new("lobby-custom-tile", ChooseTheDressedTile, () => TourStops.Shown(SceneType.Lobby), TourStops.NotChanging),
-        new("game-custom-tile", TourStops.PlayFirstSong, () => TourStops.Shown(SceneType.Game), TourStops.NotChanging),
+        new("popup-item-unlock", ShowAnItemHalfWatched, TourStops.PopupOpen),
+        new("popup-item-get", AnnounceAnItem, TourStops.PopupOpen),
+        new("game-custom-tile", PlayFirstSong, () => TourStops.Shown(SceneType.Game), TourStops.NotChanging),
         new("game-custom-tile-playing", TourStops.PlayAutomatically, TourStops.Playing(TourStops.PlaySeconds)),
     ];
+
+    /// <summary>An item unlocked by breaks, one of them already watched.</summary>
+    public const CustomizePart HalfWatchedPart = CustomizePart.Hair;
+    public const int HalfWatchedItem = 6;
+
+    static void ShowAnItemHalfWatched()
+    {
+        PopupManager.Instance.CloseAllPopup();
+        var item = GameDataManager.Instance.GetCustomizeItemData(HalfWatchedItem, HalfWatchedPart)!;
+        PlayerDataManager.Instance.GainCustomItemCollect(item.id, item.part, 1, EarnedBy.RewardAD, false);
+        if (PopupManager.Instance.Open(PopupType.PopupCustomizeItemUnlock) is PopupCustomizeItemUnlock popup) popup.SetData(item);
+    }
+
+    static void AnnounceAnItem()
+    {
+        PopupManager.Instance.CloseAllPopup();
+        var (part, id) = Outfit[2];
+        PlayerDataManager.Instance.unlockPopups.ShowCustomizeItemGet(GameDataManager.Instance.GetCustomizeItemData(id, part)!);
+    }
+
+    static void PlayFirstSong()
+    {
+        PopupManager.Instance.CloseAllPopup();
+        TourStops.PlayFirstSong();
+    }
 
     // Dressed in the first slot and selected, then back to the lobby, whose icon shows it.
     static void ChooseTheDressedTile()

@@ -107,7 +107,7 @@ public static class TourStops
         choice.SelectTile(0);
     }
 
-    static bool PopupOpen() => PopupManager.Instance.GetCurrentPopup() is { isPlayingTween: false } && TourGuide.IsAtRest();
+    internal static bool PopupOpen() => PopupManager.Instance.GetCurrentPopup() is { isPlayingTween: false } && TourGuide.IsAtRest();
 
     static void FlyJewelsIn()
     {
