@@ -300,4 +300,24 @@ public sealed class TileSelectTests : IDisposable
 
         Assert.Equal([PopupType.PopupCustomizeTile], f.Stack);
     }
+
+    [Fact]
+    public void The_wheel_or_a_drag_over_the_grid_scrolls_it_without_choosing_a_tile()
+    {
+        var popup = f.Open();
+        var content = popup.tileScroll.content!;
+        var host = f.lobby.shell.host;
+        var overGrid = new System.Numerics.Vector2(540, 1400);
+
+        host.Move(Engine.Input.Input.MousePointerId, overGrid);
+        host.Wheel(new System.Numerics.Vector2(0, -2));
+        f.Step();
+        Assert.Equal(2 * popup.tileScroll.scrollSensitivity, content.anchoredPosition.Y, 1);
+
+        host.Drag(overGrid, overGrid - new System.Numerics.Vector2(0, 400), frames: 6);
+        f.Step();
+        Assert.True(content.anchoredPosition.Y > 2 * popup.tileScroll.scrollSensitivity + 200, $"the drag left the grid at {content.anchoredPosition.Y}");
+        Assert.Equal(Starter, f.Player.GetSelectedTileID());
+        Assert.Equal([PopupType.PopupTileSelect], f.Stack);
+    }
 }
