@@ -15,7 +15,7 @@ using Tessaride.Tiles;
 namespace Tessaride.Lobby;
 
 /// <summary>
-/// The lobby's fixed controls: the selected tile's icon and name, the three notice badges and the song list, and the
+/// The lobby's fixed controls: the selected tile's icon and name, the notice badges and the song list, and the
 /// operations the lobby's buttons call. It also reports a new player's first touch.
 /// </summary>
 public sealed partial class LobbyManager : ComponentSingleton<LobbyManager>, ILanguageListener
@@ -27,6 +27,8 @@ public sealed partial class LobbyManager : ComponentSingleton<LobbyManager>, ILa
     public SceneObject? tileSelectNotice;
     public SceneObject? dailySpinNotice;
     public SceneObject? customizeNotice;
+    /// <summary>Calls a player who has never shared to the share rewards.</summary>
+    public SceneObject? shareNotice;
     /// <summary>The canvas that draws the lobby; the editor turns it off while it covers the window.</summary>
     public Canvas? lobbyCamera;
     public SongListScroll? lobbySongListScroll;
@@ -83,6 +85,8 @@ public sealed partial class LobbyManager : ComponentSingleton<LobbyManager>, ILa
 
     public void SetCustomizeNotice() => customizeNotice?.SetActive(PlayerDataManager.Instance.GetOpenCustomizeCount() == 0);
 
+    public void SetShareNotice() => shareNotice?.SetActive(PlayerDataManager.Instance.GetShareGameCount() == 0);
+
     public void OnOffLobbyCamera(bool isOn) => lobbyCamera?.SceneObject.SetActive(isOn);
 
     public Canvas? GetLobbyCamera() => lobbyCamera;
@@ -100,7 +104,7 @@ public sealed partial class LobbyManager : ComponentSingleton<LobbyManager>, ILa
         if (OpenWhenBuilt(PopupType.PopupDailySpin) is PopupDailySpin popup) popup.SetData(accessedBy);
     }
 
-    public void OpenShareGamePopup() => OpenWhenBuilt(PopupType.PopupShareGame); // SEAM: arrives with the rewards issue.
+    public void OpenShareGamePopup() => OpenWhenBuilt(PopupType.PopupShareGame);
 
     public void OpenDailyMissionPopup() => SoundManager.Instance.PlaySFX(PopupManager.ClickSound);
 

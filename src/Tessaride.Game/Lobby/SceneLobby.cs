@@ -40,6 +40,7 @@ public sealed class SceneLobby : SceneClass
         lobby.SetSelectButtonNotice();
         lobby.SetDailySpinNotice();
         lobby.SetCustomizeNotice();
+        lobby.SetShareNotice();
         AppEventManager.Instance.SendAppEventInitialLaunchFunnel(AppEventManager.InitialLaunchFunnelSteps._02FirstGameScreenIsDisplayed, "N/A");
 
         var player = PlayerDataManager.Instance;

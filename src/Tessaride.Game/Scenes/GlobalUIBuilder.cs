@@ -14,7 +14,7 @@ namespace Tessaride.Scenes;
 
 /// <summary>
 /// Builds the interface that outlives scenes under the first-load group: the jewel counter and jewel advertisement
-/// layers, the popup canvas with its backdrop, the fly-in effect layer, and the managers that drive them.
+/// layers, the popup canvas with its backdrop, the fly-in effect layer, the share notice, and the managers that drive them.
 /// </summary>
 public static class GlobalUIBuilder
 {
@@ -33,6 +33,7 @@ public static class GlobalUIBuilder
         ui.GetJewelByAdCamera = AddAdLayer(root, ui);
         AddPopupLayer(root);
         AddEffectLayer(root);
+        ClipboardNoticeLayout.Add(Layer(root, "Notice layer", ClipboardNoticeLayout.Depth));
         AdLayouts.RewardedBreak(Layer(root, "Rewarded break layer", AdLayouts.BreakDepth).SceneObject);
         Child(root, "Pool").AddComponent<ObjectGenerator>();
     }

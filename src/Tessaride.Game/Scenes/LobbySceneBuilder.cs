@@ -135,6 +135,7 @@ public static class LobbySceneBuilder
         }
         manager.dailySpinNotice = notices[0];
         manager.customizeNotice = notices[1];
+        manager.shareNotice = notices[2];
     }
 
     /// <summary>A badge hung on the top-right corner of <paramref name="owner"/>, hidden until its rule shows it.</summary>

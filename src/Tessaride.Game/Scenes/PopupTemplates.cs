@@ -27,6 +27,7 @@ public static class PopupTemplates
         (PopupType.PopupDailySpin, DailySpinPopupLayout.Build),
         (PopupType.PopupCustomizeItemUnlock, CustomizeItemPopupLayouts.Unlock),
         (PopupType.PopupCustomizeItemGet, CustomizeItemPopupLayouts.Get),
+        (PopupType.PopupShareGame, ShareGamePopupLayout.Build),
     ];
 
     public static void RegisterAll(PopupList list)

@@ -5,6 +5,7 @@ using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Text;
 using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
+using Tessaride.Lobby;
 using Tessaride.Lobby.SongList;
 using Tessaride.Scenes.UIKit;
 using Tessaride.Services.CrossPromotion;
@@ -103,11 +104,13 @@ public static class SongListBuilder
         banner.AddComponent<Button>().onClick.AddListener(promotion.OnPressDownloadButton);
     }
 
+    /// <summary>The favourites tab's invitation; a press opens the share rewards.</summary>
     static void ShareRow(SceneObject row)
     {
         var panel = Stretch(row, "Panel");
         panel.rectTransform.offsetMin = new Vector2(0, RowSpacing);
-        Picture(panel, "Sprites/UI/panel_soft", ImageType.Sliced, new Color(1f, 0.93f, 0.97f, 1f));
+        var face = Picture(panel, "Sprites/UI/panel_soft", ImageType.Sliced, new Color(1f, 0.93f, 0.97f, 1f));
+        KitButton.Wrap(panel, face, static () => LobbyManager.Instance.OpenShareGamePopup());
         var icon = Place(panel, "Icon", new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(95, 0), new Vector2(104, 104));
         Picture(icon, "Sprites/UI/icon_share");
         var caption = Stretch(panel, "Text");

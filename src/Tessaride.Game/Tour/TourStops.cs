@@ -43,6 +43,7 @@ public static class TourStops
         .. DailySpinTour.Stops(),
         .. AdTour.LobbyStops(),
         .. TileSelectTour.Stops(),
+        .. ShareTour.Stops(),
         new("fade-tutorial", PlayFirstSong, () => Covered(LoadingType.Tutorial_Game_Play), NotChanging),
         new("game-tier-0", Stay, () => Shown(SceneType.Game)),
         new("popup-review", InviteReviewAfterAGoodRun, PopupOpen),
@@ -97,7 +98,7 @@ public static class TourStops
         Opened(SettingsShortcut.Open(), PopupType.PopupSettings);
     }
 
-    static bool Showing(PopupType type) => PopupManager.Instance.GetCurrentPopupType() == type && PopupOpen();
+    internal static bool Showing(PopupType type) => PopupManager.Instance.GetCurrentPopupType() == type && PopupOpen();
 
     // A new player's lobby opens on the tile choice; choosing points at the first song.
     static void ChooseFirstTile()
@@ -118,7 +119,7 @@ public static class TourStops
     }
 
     // A moment after the burst, while the jewels are spread out on their way to the counter.
-    static Func<bool> JewelsInFlight()
+    internal static Func<bool> JewelsInFlight()
     {
         double? burstAt = null;
         return () =>

@@ -170,12 +170,13 @@ public sealed class PopupManagerTests : IDisposable
     {
         using var log = new LogCapture();
 
-        var popup = shell.Popups.Open(PopupType.PopupShareGame);
+        // A value no popup is given.
+        var popup = shell.Popups.Open((PopupType)19);
 
         Assert.Null(popup);
         Assert.Equal(PopupType.PopupNone, shell.Popups.GetCurrentPopupType());
         Assert.False(shell.Popups.backBlockPanel!.activeSelf);
-        Assert.Single(log.Lines, line => line.Contains("PopupShareGame has no template"));
+        Assert.Single(log.Lines, line => line.Contains("Popup 19 has no template"));
     }
 
     [Fact]
