@@ -13,8 +13,6 @@ public static class ShareSheet
     /// <summary>Set once by the host (tests give a fake).</summary>
     public static void Use(IClipboard? replacement) => clipboard = replacement ?? new NoClipboard();
 
-    public static IClipboard Clipboard => clipboard;
-
     /// <summary>What a share puts on the clipboard: the subject on its own line, then the text.</summary>
     public static string Compose(string subject, string text) =>
         subject.Length == 0 ? text : text.Length == 0 ? subject : subject + "\n" + text;

@@ -118,14 +118,20 @@ public sealed class PopupShareGame : Popup
     }
 
     /// <summary>The localised invitation with the share link, on the clipboard, and the notice that says whether it got there.</summary>
-    static void OpenShareSheet()
+    void OpenShareSheet()
+    {
+        string message = ShareMessage();
+        ClipboardNotice.Instance.Show(ShareSheet.Copy(message), message, this);
+    }
+
+    /// <summary>What a share sends: the localised subject, then the localised text and the share link after a blank line.</summary>
+    public static string ShareMessage()
     {
         var strings = LocalizingStringManager.Instance;
         string text = strings.GetLangValue(TextKey);
         string link = ShareLink();
         if (link.Length > 0) text += "\n\n" + link;
-        string message = ShareSheet.Compose(strings.GetLangValue(SubjectKey), text);
-        ClipboardNotice.Instance.Show(ShareSheet.Copy(message), message);
+        return ShareSheet.Compose(strings.GetLangValue(SubjectKey), text);
     }
 
     /// <summary>The share link of the service settings; only an http or https address is ever shared.</summary>

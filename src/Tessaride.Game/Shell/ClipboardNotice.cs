@@ -2,13 +2,14 @@ using System.Numerics;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.UI;
+using Tessaride.Shell.Popups;
 
 namespace Tessaride.Shell;
 
 /// <summary>
 /// The on-screen notice of a share: a short note that the text is on the clipboard, which fades by itself, or,
 /// when the clipboard refused it, a card that shows the whole text to copy by hand and stays until closed.
-/// It lies over the popups and lets presses beside the card through.
+/// It lies over the popups, lets presses beside the card through, and goes with the popup that shared.
 /// </summary>
 public sealed class ClipboardNotice : ComponentSingleton<ClipboardNotice>
 {
@@ -29,13 +30,16 @@ public sealed class ClipboardNotice : ComponentSingleton<ClipboardNotice>
     public Vector2 failedSize = new(960, 560);
 
     float shownFor;
+    Popup? sharedFrom;
 
     public bool IsShown => card?.activeSelf == true;
     public bool ShowsSharedText => IsShown && sharedPanel?.activeSelf == true;
 
-    public void Show(bool copied, string message)
+    /// <summary>Shows the notice of a share from <paramref name="from"/>, which takes the notice with it when it closes.</summary>
+    public void Show(bool copied, string message, Popup? from)
     {
         if (card is null) return;
+        sharedFrom = from;
         var strings = LocalizingStringManager.Instance;
         if (textHeadline is not null) strings.SetLangValue(textHeadline, copied ? CopiedKey : FailedKey);
         sharedPanel?.SetActive(!copied);
@@ -52,11 +56,21 @@ public sealed class ClipboardNotice : ComponentSingleton<ClipboardNotice>
         card.SetActive(true);
     }
 
-    public void Hide() => card?.SetActive(false);
+    public void Hide()
+    {
+        sharedFrom = null;
+        card?.SetActive(false);
+    }
 
     protected override void Update()
     {
-        if (!IsShown || float.IsPositiveInfinity(shownFor)) return;
+        if (!IsShown) return;
+        if (sharedFrom is { IsOpen: false })
+        {
+            Hide();
+            return;
+        }
+        if (float.IsPositiveInfinity(shownFor)) return;
         shownFor += Time.UnscaledDeltaTime;
         if (group is not null) group.alpha = Math.Clamp((ShownSeconds + FadeSeconds - shownFor) / FadeSeconds, 0f, 1f);
         if (shownFor >= ShownSeconds + FadeSeconds) Hide();

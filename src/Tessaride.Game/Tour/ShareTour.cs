@@ -1,4 +1,3 @@
-using Tessaride.Platform;
 using Tessaride.Player;
 using Tessaride.Rewards;
 using Tessaride.Shell;
@@ -9,7 +8,7 @@ namespace Tessaride.Tour;
 
 /// <summary>
 /// The tour's stops of the share rewards: the popup with no share yet, part of the way and at the end; the jewels
-/// received at a milestone; and the notice after a share, copied, and shown for copying by hand when the
+/// received at a milestone; and the notice a share leaves, copied, or shown for copying by hand when the
 /// clipboard refuses it.
 /// </summary>
 public static class ShareTour
@@ -26,8 +25,8 @@ public static class ShareTour
             new("popup-share-50", () => OpenWithShares(Last), TourStops.PopupOpen),
             // The jewels fly from the middle of the window over the jewels-received popup into the counter.
             new("popup-share-milestone", ReachTheFirstMilestone, () => TourStops.Showing(PopupType.PopupJewelGet) && jewelsInFlight()),
-            new("share-notice-copied", () => Share(copies: true), NoticeShown, NoFlyIn),
-            new("share-notice-by-hand", () => Share(copies: false), NoticeShown),
+            new("share-notice-copied", () => ShowNotice(copied: true), NoticeShown, NoFlyIn),
+            new("share-notice-by-hand", () => ShowNotice(copied: false), NoticeShown),
         ];
     }
 
@@ -35,34 +34,24 @@ public static class ShareTour
     {
         PopupManager.Instance.CloseAllPopup();
         ClipboardNotice.Instance.Hide();
+        // The stops after these expect the tour's balance, milestone or not.
+        TourStops.GiveJewels();
         PlayerDataManager.Instance.userData.ShareGameCount = shares;
         return PopupManager.Instance.Open(PopupType.PopupShareGame) as PopupShareGame
             ?? throw new InvalidOperationException("the share popup did not open");
     }
 
-    // One share short of the first milestone: the press pays it and the jewels-received popup opens over the share popup.
-    static void ReachTheFirstMilestone() => OpenWithShares(4).ShareGame();
+    // Just at the first milestone: its payment opens the jewels-received popup over the share popup.
+    static void ReachTheFirstMilestone() => OpenWithShares(5).GetReward();
 
-    static void Share(bool copies)
+    // The notice as a share leaves it; the tour's host may have no clipboard, so it is shown rather than tried.
+    static void ShowNotice(bool copied)
     {
-        var popup = OpenWithShares(PartWay);
-        if (copies)
-        {
-            popup.ShareGame();
-            return;
-        }
-        var clipboard = ShareSheet.Clipboard;
-        ShareSheet.Use(new RefusingClipboard());
-        try { popup.ShareGame(); }
-        finally { ShareSheet.Use(clipboard); }
+        var popup = OpenWithShares(PartWay + 1);
+        ClipboardNotice.Instance.Show(copied, PopupShareGame.ShareMessage(), popup);
     }
 
     static bool NoticeShown() => ClipboardNotice.Instance.IsShown && TourStops.PopupOpen();
 
     static bool NoFlyIn() => !EffectManager.Instance.isJewelEffectPlaying;
-
-    sealed class RefusingClipboard : IClipboard
-    {
-        public bool SetText(string text) => false;
-    }
 }

@@ -82,7 +82,7 @@ public static class TourStops
     static bool Covered(LoadingType type) =>
         Scenes.sceneLoading?.PanelFor(type) is { } panel && panel.SceneObject.activeSelf && panel.alpha >= 1f;
 
-    static void GiveJewels() => PlayerDataManager.Instance.GainJewel(TourJewels - PlayerDataManager.Instance.GetOwnJewel());
+    internal static void GiveJewels() => PlayerDataManager.Instance.GainJewel(TourJewels - PlayerDataManager.Instance.GetOwnJewel());
 
     static T Open<T>(PopupType type) where T : Popup
     {

@@ -170,10 +170,15 @@ public sealed class ShareRewardTests : IDisposable
         Assert.Equal("Couldn't copy to the clipboard. Copy this text by hand:", Notice.textHeadline!.text);
         Assert.StartsWith("Play Tessaride with me!\nI'm tapping along", Notice.textShared!.text);
         Assert.Single(log.Lines, line => line.StartsWith("Share: the clipboard"));
-        // It stays until the player closes it.
+        // It stays until the player closes it, or closes the share popup.
         shell.host.Step(400);
         Assert.True(Notice.IsShown);
         Notice.closeButton!.GetComponent<Tessaride.Engine.UI.Widgets.Button>()!.onClick.Invoke();
+        Assert.False(Notice.IsShown);
+
+        popup.ShareGame();
+        shell.Popups.CloseAllPopup();
+        shell.host.Step();
         Assert.False(Notice.IsShown);
     }
 
