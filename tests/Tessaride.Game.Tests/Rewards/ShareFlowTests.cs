@@ -1,18 +1,13 @@
-using System.Numerics;
-using Tessaride.Data;
-using Tessaride.Engine.Assets;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Hosting;
-using Tessaride.Engine.Platform;
-using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
+using Tessaride.Game.Tests.Lobby;
 using Tessaride.Lobby;
 using Tessaride.Lobby.SongList;
 using Tessaride.Platform;
 using Tessaride.Player;
 using Tessaride.Rewards;
 using Tessaride.Scenes;
-using Tessaride.Services;
 using Tessaride.Shell;
 using Tessaride.Shell.Effects;
 using Tessaride.Shell.Popups;
@@ -22,10 +17,8 @@ namespace Tessaride.Game.Tests.Rewards;
 /// <summary>The share rewards as a player reaches them in the lobby, pressing what is on the screen.</summary>
 public sealed class ShareFlowTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-share-flow-" + Guid.NewGuid().ToString("N"));
-    readonly string previousAssets = AssetStore.Root;
     readonly List<string> copied = [];
+    readonly LobbyFromTitle lobby;
 
     sealed class ListClipboard(List<string> copied) : IClipboard
     {
@@ -38,41 +31,21 @@ public sealed class ShareFlowTests : IDisposable
 
     public ShareFlowTests()
     {
-        UISystem.Install();
-        AssetStore.Root = RepositoryAssets.Root;
-        DataFolder.Override(dataFolder);
-        DeviceLanguage.Override("en");
         ShareSheet.Use(new ListClipboard(copied));
-        GameScenes.OpenTitle();
-        Assert.True(host.RunUntil(() => SceneControlManager.Instance.currentScene is SceneLobby && !SceneControlManager.Instance.IsChanging, 500));
-        // A new player's lobby opens on the tutorial's tile choice.
-        PopupManager.Instance.CloseAllPopup();
+        lobby = new LobbyFromTitle();
     }
 
     public void Dispose()
     {
-        if (AppEventManager.HasInstance) AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5));
-        host.Dispose();
+        lobby.Dispose();
         ShareSheet.Use(null);
-        DeviceLanguage.Override(null);
-        DataFolder.Override(null);
-        AssetStore.Root = previousAssets;
-        try { Directory.Delete(dataFolder, recursive: true); }
-        catch (IOException) { }
     }
 
-    void Tap(SceneObject target)
-    {
-        var rect = target.rectTransform.WorldRect;
-        host.Tap(new Vector2(rect.center.X, CanvasScaler.ScreenCanvasSize.Y - rect.center.Y));
-    }
+    HeadlessHost host => lobby.host;
 
-    static T Find<T>(Func<T, bool> match) where T : Component
-    {
-        var found = new List<T>();
-        SceneQuery.FindAll(found);
-        return found.First(match);
-    }
+    void Tap(SceneObject target) => lobby.Tap(target);
+
+    static T Find<T>(Func<T, bool> match) where T : Component => LobbyFromTitle.Find(match);
 
     static Button ButtonNamed(string name) => Find<Button>(b => b.name == name && b.SceneObject.ActiveInHierarchy);
 

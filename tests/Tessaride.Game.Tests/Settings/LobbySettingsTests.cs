@@ -1,16 +1,10 @@
-using System.Numerics;
 using Tessaride.Data;
-using Tessaride.Engine.Assets;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Hosting;
-using Tessaride.Engine.Platform;
-using Tessaride.Engine.UI;
-using Tessaride.Lobby;
+using Tessaride.Game.Tests.Lobby;
 using Tessaride.Lobby.SongList;
 using Tessaride.Scenes;
-using Tessaride.Services;
 using Tessaride.Settings;
-using Tessaride.Shell;
 using Tessaride.Shell.Popups;
 
 namespace Tessaride.Game.Tests.Settings;
@@ -18,45 +12,14 @@ namespace Tessaride.Game.Tests.Settings;
 /// <summary>The lobby as a player reaches it from the title, with the shipped content.</summary>
 public sealed class LobbySettingsTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-lobby-settings-" + Guid.NewGuid().ToString("N"));
-    readonly string previousAssets = AssetStore.Root;
+    readonly LobbyFromTitle lobby = new();
+    HeadlessHost host => lobby.host;
 
-    public LobbySettingsTests()
-    {
-        UISystem.Install();
-        AssetStore.Root = RepositoryAssets.Root;
-        DataFolder.Override(dataFolder);
-        DeviceLanguage.Override("en");
-        GameScenes.OpenTitle();
-        Assert.True(host.RunUntil(() => SceneControlManager.Instance.currentScene is SceneLobby && !SceneControlManager.Instance.IsChanging, 500));
-        // A new player's lobby opens on the tutorial's tile choice; these tests are about the lobby behind it.
-        PopupManager.Instance.CloseAllPopup();
-    }
+    public void Dispose() => lobby.Dispose();
 
-    public void Dispose()
-    {
-        if (AppEventManager.HasInstance) AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5));
-        host.Dispose();
-        DeviceLanguage.Override(null);
-        DataFolder.Override(null);
-        AssetStore.Root = previousAssets;
-        try { Directory.Delete(dataFolder, recursive: true); }
-        catch (IOException) { }
-    }
+    void Tap(SceneObject target) => lobby.Tap(target);
 
-    void Tap(SceneObject target)
-    {
-        var rect = target.rectTransform.WorldRect;
-        host.Tap(new Vector2(rect.center.X, CanvasScaler.ScreenCanvasSize.Y - rect.center.Y));
-    }
-
-    static T Find<T>(Func<T, bool> match) where T : class
-    {
-        var found = new List<T>();
-        SceneQuery.FindAll(found);
-        return found.First(match);
-    }
+    static T Find<T>(Func<T, bool> match) where T : class => LobbyFromTitle.Find(match);
 
     [Fact]
     public void The_lobby_asks_for_its_lower_rate_which_only_the_battery_saver_honours()
