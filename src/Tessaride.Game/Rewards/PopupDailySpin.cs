@@ -202,8 +202,8 @@ public sealed class PopupDailySpin : Popup
         PlayerDataManager.Instance.AddDailySpinCount();
         LobbyManager.Instance.SetDailySpinNotice();
 
-        DoRotateBoardTween();
         SoundManager.Instance.PlaySFX(StartSound);
+        DoRotateBoardTween();
     }
 
     public int SetResultIndex() => SpinDraw.Draw(spinRewardInfos, GameRandom.Rand(0f, SpinDraw.Whole));
