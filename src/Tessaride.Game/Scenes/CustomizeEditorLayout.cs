@@ -24,12 +24,12 @@ public static class CustomizeEditorLayout
     public const string PreviewTileTemplate = nameof(CustomizePreviewTile);
     public const string AddSlotTemplate = nameof(AddCustomizeTileSlotButton);
     /// <summary>The strip's view of one tile; the body picture's proportions.</summary>
-    public static readonly Vector2 PreviewSize = new(300, 530);
+    public static readonly Vector2 PreviewSize = new(330, 583);
     const float ColumnWidth = 1080;
-    const float StripTop = 190, StripHeight = 600;
-    const float IndexY = -820, NameY = -910;
+    const float StripTop = 190, StripHeight = 640;
+    const float IndexY = -862, NameY = -950;
     /// <summary>Where the lower area starts below the top edge; the catalogue's tab row is its first row.</summary>
-    public const float LowerAreaTop = 990;
+    public const float LowerAreaTop = 1040;
     /// <summary>The catalogue's tab row at the top of the lower area; the colour panel lies below it.</summary>
     public const float TabRowHeight = 120;
 
@@ -47,10 +47,16 @@ public static class CustomizeEditorLayout
         (rect.anchorMin, rect.anchorMax, rect.sizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
         Picture(root, null, tint: Background).raycastTarget = true;
         var popup = root.AddComponent<PopupCustomizeTile>();
+        root.AddComponent<CustomizeEditorKeys>().editor = popup;
+        // A screen over the whole window: it appears at once rather than growing like a dialog.
+        popup.isTweening = false;
         var column = Column(root, "Editor", ColumnWidth);
 
         Title(column);
-        KitButton.Close(column, popup.OnPopupClose).rectTransform.anchoredPosition = new Vector2(-80, -100);
+        // Top left: the jewel counter holds the top right.
+        var close = KitButton.Close(column, popup.OnPopupClose).rectTransform;
+        close.anchorMin = close.anchorMax = new Vector2(0, 1);
+        close.anchoredPosition = new Vector2(85, -95);
         Strip(column, popup);
         var index = Place(column, "Position", TopCentre, Centre, new Vector2(0, IndexY), new Vector2(300, 60));
         popup.TextSelectedIndex = Label(index, "", 40, TextAnchor.MiddleCenter, KitStyle.SoftInk);
@@ -67,7 +73,7 @@ public static class CustomizeEditorLayout
 
     static void Title(SceneObject column)
     {
-        var header = Place(column, "Title", TopCentre, Centre, new Vector2(0, -100), new Vector2(700, KitPanel.HeaderHeight));
+        var header = Place(column, "Title", new Vector2(0, 1), Centre, new Vector2(410, -95), new Vector2(500, KitPanel.HeaderHeight));
         Picture(header, KitStyle.HeaderSprite, ImageType.Sliced);
         var caption = Stretch(header, "Text");
         caption.rectTransform.offsetMin = new Vector2(60, 24);

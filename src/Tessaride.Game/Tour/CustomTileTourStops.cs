@@ -20,6 +20,7 @@ public static class CustomTileTourStops
     public static IEnumerable<TourStop> All() =>
     [
         new("lobby-custom-tile", ChooseTheDressedTile, () => TourStops.Shown(SceneType.Lobby), TourStops.NotChanging),
+        .. EditorTourStops.All(),
         new("popup-item-unlock", ShowAnItemHalfWatched, TourStops.PopupOpen),
         new("popup-item-get", AnnounceAnItem, TourStops.PopupOpen),
         new("game-custom-tile", PlayFirstSong, () => TourStops.Shown(SceneType.Game), TourStops.NotChanging),

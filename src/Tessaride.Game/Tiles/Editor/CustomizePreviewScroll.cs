@@ -18,6 +18,15 @@ public sealed class CustomizePreviewScroll : DynamicScroll<CustomizedTileData>
     {
         base.Start();
         SetPreviewTile(PlayerDataManager.Instance.GetCustomizedTileDatas());
+        // A position asked for before the strip was built.
+        if (snapSelectItem != 0) MoveScrollByIndex(Math.Clamp(snapSelectItem, 0, dataList?.Count ?? 0), false);
+    }
+
+    /// <summary>Centres a position by the snap animation; before the strip is built, it starts there.</summary>
+    public void MoveTo(int index)
+    {
+        if (dataList is null) snapSelectItem = index;
+        else MoveScrollByIndex(index, true);
     }
 
     /// <summary>Binds the player's list; the argument is not used because the player's list always is.</summary>
@@ -25,6 +34,11 @@ public sealed class CustomizePreviewScroll : DynamicScroll<CustomizedTileData>
         SetScroll(PlayerDataManager.Instance.GetCustomizedTileDatas(), previewTileTemplate, addCustomizeTileSlotButton);
 
     public int GetSelectedIndex() => snapSelectItem;
+
+    /// <summary>The selected position sits still in the centre (no drag, glide or snap under way).</summary>
+    public bool IsCentred =>
+        content is not null && dataList is not null && !readyToSnap && velocity == System.Numerics.Vector2.Zero
+        && MathF.Abs(content.anchoredPosition.X - (viewportSize.X * 0.5f - GetItemPosition(snapSelectItem).X)) < 0.5f;
 
     public override void SnapItem()
     {

@@ -52,6 +52,8 @@ public sealed class PopupCustomizeTile : Popup
     public override void OnPopupShow()
     {
         SetCurrencyLayer();
+        // A reloaded save brings a new list: the strip must show the records that are edited.
+        if (previewScroll is { dataList: not null } strip && !ReferenceEquals(strip.dataList, Tiles)) RefreshPreview();
         previewScroll?.RefreshAllItem();
         itemScroll?.RefreshAllItem();
         DetailColorEditPanel?.SetActive(false);
@@ -99,15 +101,8 @@ public sealed class PopupCustomizeTile : Popup
     public void SetCustomizeItem(CustomizeItemData item)
     {
         if (GetSelectedCustomTile() is not { } tile || !Player.IsUnlockCustomizeItem(item.id, item.part)) return;
-        switch (item.part)
-        {
-            case CustomizePart.ClothBottom: tile.clothBottom = item.id; break;
-            case CustomizePart.ClothTop: tile.clothTop = item.id; break;
-            case CustomizePart.Hair: tile.hair = item.id; break;
-            case CustomizePart.Eye: tile.eye = item.id; break;
-            case CustomizePart.Lip: tile.lip = item.id; break;
-            default: return;
-        }
+        if (item.part is < CustomizePart.ClothBottom or > CustomizePart.Lip) return;
+        tile.Wear(item.part, item.id);
         MarkEdited();
         itemScroll?.RefreshAllItem();
     }
@@ -169,7 +164,7 @@ public sealed class PopupCustomizeTile : Popup
     public void SelectTileByIndex(int index)
     {
         if (index < 0 || index > Tiles.Count) return;
-        previewScroll?.MoveScrollByIndex(index, true);
+        previewScroll?.MoveTo(index);
         ChangeSelectedTile();
     }
 
