@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tessaride.Data;
 using Tessaride.Demo;
 using Tessaride.Desktop.Audio;
+using Tessaride.Desktop.Automation;
 using Tessaride.Desktop.Benchmarking;
 using Tessaride.Desktop.CommandLine;
 using Tessaride.Desktop.Input;
@@ -51,6 +52,8 @@ public sealed class DesktopHost : IWindowCommands
     readonly TourSession? tour;
     readonly ShutdownSignals signals;
     readonly TapProbe? tapProbe;
+    readonly LaneKeyPlayer? keyPlayer;
+    readonly UiStatusFile? uiStatus;
     bool textInputOn;
 
     DesktopHost(DesktopOptions options, SdlWindow window, SdlCanvasRenderer renderer, SdlGamepads gamepads, TourSession? tour, ShutdownSignals signals)
@@ -63,6 +66,8 @@ public sealed class DesktopHost : IWindowCommands
         this.gamepads = gamepads;
         router = new HostEventRouter(this);
         if (options.TapProbePath is { } probePath) tapProbe = new TapProbe(probePath);
+        if (options.KeyPlayer) keyPlayer = new LaneKeyPlayer();
+        if (options.UiStatusPath is { } statusPath) uiStatus = new UiStatusFile(statusPath);
         pump = new EventPump(clock, router, gamepads, () => window.PixelsPerPoint);
         pacer = new FramePacer(pump, window.SetVSync, options.FrameRateCap, window.DisplayRefreshRate);
         AudioMixer.Shared.LatencyMarginFrames = NoteLatency.MarginFrames;
@@ -172,6 +177,7 @@ public sealed class DesktopHost : IWindowCommands
         if (frameRateDisplay.Visible) frameRateDisplay.Show(frameRate.FramesPerSecond);
         FrameLoop.RunFrame(frameSeconds, frameStart);
         tapProbe?.AfterFrame(clock.NowNs);
+        keyPlayer?.AfterFrame(clock.NowNs);
         frameRateFollower.Follow();
         fullscreenFollower.Follow();
         AudioMixer.Shared.ReportAudioThreadFault();
@@ -193,6 +199,7 @@ public sealed class DesktopHost : IWindowCommands
         presents.Record(presentStart, presentEnd);
         if (stats.Frames == 1) LogStartUp();
         frameRate.CountFrame(presentEnd);
+        uiStatus?.AfterFrame(pump.Viewport);
     }
 
     // A player starts at the title; --song, --mode and --demo open the game scene straight on a song.
@@ -240,6 +247,7 @@ public sealed class DesktopHost : IWindowCommands
         string summary = stats.Summary();
         signals.LogQuit();
         tapProbe?.Dispose();
+        keyPlayer?.Dispose();
         Application.NotifyQuit();
         Log.Info($"Quit after {summary}");
         Log.Info($"Pacing ({pacer.Description}): {presents.Summary()}");

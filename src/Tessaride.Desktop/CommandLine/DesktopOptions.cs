@@ -38,4 +38,8 @@ public sealed record DesktopOptions
     public string? TourUntil { get; init; }
     /// <summary>Play the run with posted lane-key presses and write their times here (the latency benchmark); null plays normally.</summary>
     public string? TapProbePath { get; init; }
+    /// <summary>Keep a file saying what is on screen, for a driver outside the process (the smoke test); null writes none.</summary>
+    public string? UiStatusPath { get; init; }
+    /// <summary>Every run is played by lane keys posted into the window's event queue, the path a player's keys take.</summary>
+    public bool KeyPlayer { get; init; }
 }

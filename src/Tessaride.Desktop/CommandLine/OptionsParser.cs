@@ -27,6 +27,8 @@ public static class OptionsParser
           --tour DIR          save a picture of every screen into DIR, then quit
           --tour-until STOP   end the tour after that stop (see tour.txt for the names)
           --tap-probe FILE    play the run with posted lane keys, write their times to FILE, quit (latency benchmark)
+          --key-player        play every run with lane keys posted into the window's event queue (smoke test)
+          --ui-status FILE    keep FILE telling the scene, popups, run and reachable buttons (smoke test)
           --help              show this text
         """;
 
@@ -59,6 +61,11 @@ public static class OptionsParser
                 options = options with { UiDemo = true };
                 continue;
             }
+            if (name == "--key-player")
+            {
+                options = options with { KeyPlayer = true };
+                continue;
+            }
             if (name == "--list-songs")
             {
                 options = options with { ListSongs = true };
@@ -78,7 +85,7 @@ public static class OptionsParser
     }
 
     static bool TakesValue(string name) => name is "--size" or "--fps" or "--frames" or "--screenshot"
-        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector" or "--ad-break" or "--services" or "--tour" or "--tour-until" or "--tap-probe";
+        or "--data-dir" or "--lang" or "--song" or "--mode" or "--collector" or "--ad-break" or "--services" or "--tour" or "--tour-until" or "--tap-probe" or "--ui-status";
 
     static bool IsOptionName(string word) => word.StartsWith("--", StringComparison.Ordinal) || word == "-h";
 
@@ -120,6 +127,7 @@ public static class OptionsParser
         "--data-dir" => options with { DataDirectory = value },
         "--tour" => options with { TourDirectory = value },
         "--tap-probe" => options with { TapProbePath = value },
+        "--ui-status" => options with { UiStatusPath = value },
         _ => options with { SongName = value },
     };
 

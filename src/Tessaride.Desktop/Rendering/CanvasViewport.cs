@@ -26,4 +26,6 @@ public readonly record struct CanvasViewport(float Scale, float OffsetX, float O
         CanvasWidth * Scale >= pixelWidth - 0.5f && CanvasHeight * Scale >= pixelHeight - 0.5f;
 
     public Vector2 PixelToCanvas(Vector2 pixel) => new((pixel.X - OffsetX) / Scale, (pixel.Y - OffsetY) / Scale);
+
+    public Vector2 CanvasToPixel(Vector2 canvas) => new(canvas.X * Scale + OffsetX, canvas.Y * Scale + OffsetY);
 }

@@ -22,6 +22,7 @@ public sealed class OptionsParserTests
             "--size", "720x1280", "--fps", "30", "--frames", "12", "--screenshot", "shot.png", "--data-dir", "save",
             "--lang", "zh-TW", "--demo", "--ui-demo", "--song", "Gymnopedie", "--mode", "Crown",
             "--collector", "https://events.example/batch", "--list-songs", "--tour", "shots", "--tour-until", "lobby",
+            "--ui-status", "status.txt", "--key-player",
         ]).Options!;
 
         Assert.Equal(new DesktopOptions
@@ -29,6 +30,7 @@ public sealed class OptionsParserTests
             Width = 720, Height = 1280, FrameRateCap = 30, FrameLimit = 12, ScreenshotPath = "shot.png",
             DataDirectory = "save", Language = "zh-TW", Demo = true, UiDemo = true, SongName = "Gymnopedie", Mode = ModeType.Crown,
             AnalyticsCollector = "https://events.example/batch", ListSongs = true, TourDirectory = "shots", TourUntil = "lobby",
+            UiStatusPath = "status.txt", KeyPlayer = true,
         }, options);
     }
 
