@@ -83,6 +83,27 @@ public sealed class EventSystemTests : EngineTest
         Assert.Equal(["button.down", "button.up", "button.click"], events);
     }
 
+    // A driver outside the process clicks the listed points; each must click its button and nothing covered is listed.
+    [Fact]
+    public void Reachable_buttons_are_those_a_press_reaches_and_a_tap_at_each_point_clicks_it()
+    {
+        UiScene.ImageBox(Button("labelled", 100, 1500), "label", 20, 20, 160, 60);
+        Button("covered", 100, 1000);
+        Button("hidden", 100, 500).SetActive(false);
+        var passThrough = UiScene.Box(canvas, "group", 600, 1500, 300, 300);
+        passThrough.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        Button("in a group that lets presses through", 0, 0, passThrough);
+        var popup = UiScene.Canvas(depth: 10, "popup").SceneObject;
+        UiScene.ImageBox(popup, "panel", 0, 900, 1080, 400);
+        Button("close", 700, 1100, popup);
+
+        var found = ReachableButtons.Find();
+
+        Assert.Equal(["close", "labelled"], found.Select(b => b.Name));
+        foreach (var (_, drawPoint) in found) host.Tap(drawPoint);
+        Assert.Equal(["close.down", "close.up", "close.click", "labelled.down", "labelled.up", "labelled.click"], events);
+    }
+
     [Fact]
     public void A_drag_that_starts_on_a_button_inside_a_list_scrolls_the_list_and_cancels_the_click()
     {
