@@ -10,7 +10,11 @@ namespace Tessaride.Desktop.Automation;
 /// </summary>
 public sealed class LaneKeyPlayer : IDisposable
 {
-    const float HitLineRows = 1f;
+    /// <summary>Where the benchmark presses: a tile's bottom edge one row above the bottom of the board.</summary>
+    public const float BenchmarkHitLineRows = 1f;
+
+    /// <summary>Where a player that must not miss on a loaded machine presses: two rows up, twice the time to spare.</summary>
+    public const float SteadyHitLineRows = 2f;
     const long KeyHoldNs = 40_000_000;
     const long PressGapNs = 30_000_000;
     const long PlanAheadNs = 400_000_000;
@@ -19,15 +23,19 @@ public sealed class LaneKeyPlayer : IDisposable
     readonly SdlKeyInjector injector = new();
     readonly HashSet<(Tile Tile, int Row)> planned = new();
     readonly int maxPresses;
+    readonly float hitLineRows;
     readonly Action<Tile>? onPlanned;
     GameManager? run;
     long lastPlannedNs;
     bool startPlanned;
 
+    /// <param name="hitLineRows">Rows above the bottom of the board where a tile's bottom edge is pressed. A key lands on
+    /// the lowest uncleared row whatever its height, so a higher line only leaves more time before a tile is missed.</param>
     /// <param name="maxPresses">Tiles pressed in one run at most; the rest of the run is left alone.</param>
     /// <param name="onPlanned">Told of each tile as its press is planned, while its notes are still the tile's.</param>
-    public LaneKeyPlayer(int maxPresses = int.MaxValue, Action<Tile>? onPlanned = null)
+    public LaneKeyPlayer(float hitLineRows, int maxPresses = int.MaxValue, Action<Tile>? onPlanned = null)
     {
+        this.hitLineRows = hitLineRows;
         this.maxPresses = maxPresses;
         this.onPlanned = onPlanned;
     }
@@ -82,7 +90,7 @@ public sealed class LaneKeyPlayer : IDisposable
         foreach (var tile in board.createdTile)
         {
             if (tile.isClearTile || tile.IsIgnorableTile() || planned.Contains((tile, tile.row))) continue;
-            float rowsAboveLine = (board.BoardOffset + tile.row * board.tileHeight) / board.tileHeight - HitLineRows;
+            float rowsAboveLine = (board.BoardOffset + tile.row * board.tileHeight) / board.tileHeight - hitLineRows;
             long at = nowNs + (long)(rowsAboveLine * board.tileHeight / speed * 1e9);
             if (at - nowNs > PlanAheadNs || planned.Count >= maxPresses) return;
             at = Math.Max(at, Math.Max(nowNs, lastPlannedNs + PressGapNs));
