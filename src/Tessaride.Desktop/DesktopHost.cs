@@ -119,6 +119,7 @@ public sealed class DesktopHost : IWindowCommands
         using var renderer = new SdlCanvasRenderer(window);
         WebPage.Use(new SdlBrowser());
         ShareSheet.Use(new SdlClipboard());
+        SongFileDialog.Use(new SdlFileDialog(window));
         AlsaMessages.Silence();
         using var audio = SdlAudioOutput.OpenOrFallback(AudioMixer.Shared);
         using var gamepads = SdlGamepads.Start();

@@ -9,6 +9,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == ImportCommand.Verb) return ImportCommand.Run(args[1..], Console.Out, Console.Error);
         var parsed = OptionsParser.Parse(args);
         if (!parsed.Ok)
         {

@@ -10,6 +10,7 @@ public static class OptionsParser
 {
     public const string Usage = """
         Usage: Tessaride [options]
+               Tessaride import FILE.mid [--name TEXT]   add a MIDI file to the song list (import --help for more)
           --size WxH          window size in pixels (default 540x960)
           --fps N             cap the frame rate at N instead of following vsync
           --frames N          quit after N frames

@@ -21,12 +21,13 @@ public enum HostEventKind
     GamepadButtonUp = 14,
     GamepadConnected = 15,
     GamepadDisconnected = 16,
+    FileDropped = 17,
 }
 
 /// <summary>
 /// A window-system event in the desktop's own terms, free of SDL types. Mouse positions are window
 /// coordinates; a pixel-size change carries the new size in X and Y; the wheel carries its steps in X and Y; a
-/// controller's connection carries its id in X and its name in Text.
+/// controller's connection carries its id in X and its name in Text; a dropped file its path in Text.
 /// </summary>
 public readonly record struct HostEvent(
     HostEventKind Kind,

@@ -4,6 +4,7 @@ using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Input;
 using Tessaride.Gameplay;
+using Tessaride.MySongs;
 using EngineInput = Tessaride.Engine.Input.Input;
 
 namespace Tessaride.Desktop.Input;
@@ -57,6 +58,7 @@ public sealed class HostEventRouter
             case HostEventKind.GamepadButtonUp: GamepadButton(e, down: false); break;
             case HostEventKind.GamepadConnected: EngineInput.GamepadConnected((int)e.X, e.Text ?? ""); break;
             case HostEventKind.GamepadDisconnected: EngineInput.GamepadDisconnected((int)e.X); break;
+            case HostEventKind.FileDropped: FileDropped(e.Text!); break;
         }
     }
 
@@ -81,6 +83,12 @@ public sealed class HostEventRouter
         if (down && e.Button == RunPause.PauseButton) RunPause.TryPause(e.TimestampNs);
         LaneKeyInput.Route(e.Button, down, e.TimestampNs);
         EngineInput.GamepadButtonChanged(e.Button, down, e.TimestampNs);
+    }
+
+    static void FileDropped(string path)
+    {
+        if (MySongImports.HasInstance) MySongImports.Instance.Receive(path);
+        else Log.Warning($"'{Path.GetFileName(path)}' was dropped before the game was ready; ignored");
     }
 
     void ReportPauseChange(long timestampNs)

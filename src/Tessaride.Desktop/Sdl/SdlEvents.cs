@@ -65,6 +65,8 @@ public static unsafe class SdlEvents
                 return KeyEvent(&e->key, at);
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 return PtrToStringUTF8(e->text.text) is { Length: > 0 } text ? new HostEvent(HostEventKind.Text, at, Text: text) : null;
+            case SDL_EventType.SDL_EVENT_DROP_FILE:
+                return PtrToStringUTF8(e->drop.data) is { Length: > 0 } path ? new HostEvent(HostEventKind.FileDropped, at, Text: path) : null;
             default:
                 return null;
         }

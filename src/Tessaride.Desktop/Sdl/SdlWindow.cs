@@ -19,6 +19,8 @@ public sealed unsafe class SdlWindow : IDisposable
 
     internal SDL_Renderer* Renderer => renderer;
 
+    internal SDL_Window* Handle => window;
+
     public static SdlWindow? Open(string title, int width, int height, bool hidden, out string error)
     {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;

@@ -1,6 +1,7 @@
 using Tessaride.Ads;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
+using Tessaride.MySongs;
 using Tessaride.Player;
 using Tessaride.Services;
 using Tessaride.Services.CrossPromotion;
@@ -42,6 +43,7 @@ public static class FirstLoadGroup
         root.AddComponent<GameServerLogManager>();
         root.AddComponent<SceneControlManager>().sceneLoading = SceneLoadingBuilder.Add(root);
         root.AddComponent<SettingsShortcut>();
+        root.AddComponent<MySongImports>();
         return root;
     }
 }

@@ -39,6 +39,8 @@ public static class LobbySceneBuilder
     const float StageTop = HeaderTop + HeaderHeight + 16, StageWidth = 420, StageHeight = 560;
     // Clear of the daily jewel button, which the kept layer draws under the counter at the right.
     const float ShortcutsTop = 330, ShortcutsHeight = StageTop + StageHeight - ShortcutsTop, ShortcutSize = 170;
+    // Above the import button at the panel's foot, level with the tile-select button.
+    const float ShortcutRowY = 100;
     const float ListTop = StageTop + StageHeight + 24;
     static readonly Vector2 StageTileSize = new(152, 268);
     static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
@@ -115,7 +117,7 @@ public static class LobbySceneBuilder
         {
             var (name, icon, label, opens, onClick) = shortcuts[i];
             float x = (i - 1) * (ShortcutSize + 14);
-            var cell = Place(panel, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 30), new Vector2(ShortcutSize));
+            var cell = Place(panel, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, ShortcutRowY), new Vector2(ShortcutSize));
             var face = Picture(cell, "Sprites/UI/button_round");
             var glyph = Stretch(cell, "Icon");
             glyph.rectTransform.sizeDelta = new Vector2(-52, -52);
@@ -133,6 +135,7 @@ public static class LobbySceneBuilder
             look.button.interactable = false;
             cell.AddComponent<CanvasGroup>().alpha = UnbuiltAlpha;
         }
+        MySongLayouts.AddImportButton(panel, panel.rectTransform.sizeDelta.X - 80);
         manager.dailySpinNotice = notices[0];
         manager.customizeNotice = notices[1];
         manager.shareNotice = notices[2];

@@ -20,6 +20,7 @@ public static class PopupTemplates
         (PopupType.PopupRewardAd, AdLayouts.RewardAdPopup),
         (PopupType.PopupOpenPresentBox, RunEndPopupLayouts.PresentBox),
         (PopupType.PopupGameResult, RunEndPopupLayouts.GameResult),
+        (PopupType.PopupImportSameFile, MySongLayouts.SameFilePopup),
         (PopupType.PopupCustomizeTile, CustomizeEditorLayout.Build),
         (PopupType.PopupTileSelect, TileSelectPopupLayout.Build),
         (PopupType.PopupTileBuy, TileUnlockPopupLayouts.Buy),

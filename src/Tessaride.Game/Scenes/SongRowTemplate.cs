@@ -94,6 +94,7 @@ public static class SongRowTemplate
         row.textSongName = KitText.Fitted(name, 46, 22, TextAnchor.MiddleLeft, KitStyle.Ink);
         var tag = Place(name, "Tag", Left, Left, Vector2.Zero, new Vector2(110, 50));
         row.imageTag = Picture(tag, null);
+        AddMySongTag(name, row);
 
         var composer = Place(root, "Composer", Left, Left, new Vector2(InfoLeft, -14), new Vector2(InfoWidth, 46));
         row.textSongComposer = KitText.Fitted(composer, 34, 20, TextAnchor.MiddleLeft, KitStyle.SoftInk, bold: false);
@@ -114,8 +115,29 @@ public static class SongRowTemplate
         }
     }
 
+    // A pill with the localised label, since a picture of a word would not be.
+    static void AddMySongTag(SceneObject name, LobbySongButton row)
+    {
+        const float Width = 170;
+        var tag = Place(name, "My song tag", Left, Left, Vector2.Zero, new Vector2(Width, 50));
+        Picture(tag, KitStyle.SecondarySprite, ImageType.Sliced);
+        var label = Stretch(tag, "Text");
+        label.rectTransform.offsetMin = new Vector2(14, 6);
+        label.rectTransform.offsetMax = new Vector2(-14, -4);
+        Outline(KitText.Fitted(label, 28, 14, TextAnchor.MiddleCenter, Color.White, "Lobby_My_Song_Tag"), KitStyle.ButtonOutline, 2);
+        tag.SetActive(false);
+        row.mySongTag = tag;
+        row.mySongTagRoom = Width + 10;
+    }
+
     static void AddControls(SceneObject root, LobbySongButton row)
     {
+        // At the card's top-left corner, clear of the number's disc and of the play button.
+        var remove = Place(root, "Remove", new Vector2(0, 1), Centre, new Vector2(30, -30), new Vector2(60, 60));
+        KitButton.Wrap(remove, Picture(remove, KitStyle.CloseSprite), row.AskToRemove);
+        remove.SetActive(false);
+        row.removeButton = remove;
+
         var heart = Place(root, "Favorite", Right, Centre, new Vector2(-292, 0), new Vector2(96, 96));
         row.toggleFavorite = KitToggle.Heart(heart, row.ToggleFavorite);
 

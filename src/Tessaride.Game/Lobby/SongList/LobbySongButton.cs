@@ -8,6 +8,7 @@ using Tessaride.Engine.Tweening;
 using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
+using Tessaride.MySongs;
 using Tessaride.Player;
 using Tessaride.Services;
 using Tessaride.Shell;
@@ -43,6 +44,11 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
 
     /// <summary>How much of the name's box a tag after the name takes.</summary>
     public float tagRoom;
+    /// <summary>The text label of a song the player imported, in place of the tag picture, and the room it takes.</summary>
+    public SceneObject? mySongTag;
+    public float mySongTagRoom;
+    /// <summary>Shown on imported songs only: asks, then removes the song.</summary>
+    public SceneObject? removeButton;
 
     RoutineHandle? unlockRoutine;
     float nameBoxWidth = -1;
@@ -92,17 +98,29 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
 
     void ShowTag(SongData song)
     {
-        var tagSprite = song.tag == TagType.None ? null : UIManager.Instance.UISpriteLink?.GetTagImage(song.tag)?.sprite;
+        bool mine = song.tag == TagType.MySong && mySongTag is not null;
+        var tagSprite = song.tag == TagType.None || mine ? null : UIManager.Instance.UISpriteLink?.GetTagImage(song.tag)?.sprite;
         imageTag.SceneObject.SetActive(tagSprite is not null);
+        mySongTag?.SetActive(mine);
+        removeButton?.SetActive(mine);
+        // The player's own songs were never rated.
+        difficultyTag.SceneObject.SetActive(!mine);
         // An untagged name may use the tag's room.
         var nameBox = textSongName.rectTransform;
         if (nameBoxWidth < 0) nameBoxWidth = nameBox.sizeDelta.X;
-        nameBox.sizeDelta = new Vector2(nameBoxWidth - (tagSprite is null ? 0 : tagRoom), nameBox.sizeDelta.Y);
-        if (tagSprite is null) return;
-        imageTag.sprite = tagSprite;
+        nameBox.sizeDelta = new Vector2(nameBoxWidth - (mine ? mySongTagRoom : tagSprite is null ? 0 : tagRoom), nameBox.sizeDelta.Y);
+        var tag = mine ? mySongTag!.rectTransform : tagSprite is null ? null : imageTag.rectTransform;
+        if (tag is null) return;
+        if (!mine) imageTag.sprite = tagSprite;
         // A name shrunk to fit its box is no wider than the box.
         float nameWidth = MathF.Min(textSongName.preferredWidth, nameBox.sizeDelta.X);
-        imageTag.rectTransform.anchoredPosition = new Vector2(nameWidth + TagGap, 0);
+        tag.anchoredPosition = new Vector2(nameWidth + TagGap, 0);
+    }
+
+    /// <summary>Bound to the remove control of an imported song's row.</summary>
+    public void AskToRemove()
+    {
+        if (songData is { } song) MySongRemoval.Ask(song);
     }
 
     public void SetLockUI()

@@ -37,14 +37,36 @@ public sealed class SongListScroll : DynamicScroll<SongData>
     protected override void Awake()
     {
         base.Awake();
+        TakeSongs();
+    }
+
+    void TakeSongs()
+    {
+        songDataList.Clear();
         foreach (var song in GameDataManager.Instance.songs.Values) songDataList.Add(song);
+    }
+
+    /// <summary>Takes the catalogue's songs again (one was imported or removed); with <paramref name="shown"/>, opens the all-songs tab at it.</summary>
+    public void ReloadSongs(SongData? shown = null)
+    {
+        TakeSongs();
+        if (shown is not null && currentTapType != SongListTapType.Music)
+        {
+            // Through the toggle, so the tab row shows the change; it rebuilds the list.
+            var tab = tabToggles.Find(t => t.name == nameof(SongListTapType.Music));
+            if (tab is not null) tab.isOn = true;
+            else currentTapType = SongListTapType.Music;
+        }
+        RefreshList(currentTapType);
+        if (shown is not null && songDataList.IndexOf(shown) is >= 0 and var index) MoveScrollByIndex(index, true);
     }
 
     protected override void Start()
     {
         base.Start();
         RefreshList(currentTapType);
-        if (GameManager.currentSong is { } played) MoveScrollByIndex(played.id, false);
+        // An imported song's id is far past the list: it is found by where it stands.
+        if (GameManager.currentSong is { } played) MoveScrollByIndex(MySongs.ImportedSongIds.IsImported(played.id) ? songDataList.IndexOf(played) : played.id, false);
     }
 
     public SongListTapType GetCurrentTapType() => currentTapType;

@@ -9,8 +9,16 @@ public sealed class PopupCommon : Popup
 {
     public Action? callback;
     /// <summary>The question texts, indexed by <see cref="QuestionMessageType"/>.</summary>
-    public readonly string[] questionMessage = ["Popup_Common_Quit_Game", "Popup_Common_Apply_Custom_Tile"];
+    public readonly string[] questionMessage = ["Popup_Common_Quit_Game", "Popup_Common_Apply_Custom_Tile", "Popup_Common_Remove_My_Song"];
     public Text textQuestion = null!;
+
+    /// <summary>A question about something named: its "{0}" shows <paramref name="name"/>.</summary>
+    public void SetData(QuestionMessageType questionType, string name, Action? callback)
+    {
+        SetData(questionType, callback);
+        if ((uint)questionType < (uint)questionMessage.Length)
+            LocalizingStringManager.Instance.SetLangValueParam(textQuestion, questionMessage[(int)questionType], name);
+    }
 
     public void SetData(QuestionMessageType questionType, Action? callback)
     {

@@ -25,4 +25,5 @@ public enum PopupType
     // 19 to 25 are not assigned.
     PopupJewelGet = 26,
     PopupSettings = 27,
+    PopupImportSameFile = 28,
 }

@@ -5,4 +5,5 @@ public enum QuestionMessageType
 {
     Quit_Game = 0,
     Apply_Custom_Tile = 1,
+    Remove_My_Song = 2,
 }
