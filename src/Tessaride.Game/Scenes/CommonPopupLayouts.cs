@@ -28,12 +28,20 @@ public static class CommonPopupLayouts
     {
         var root = KitPanel.Root(nameof(PopupCommon), new Vector2(Width, 640));
         var popup = root.AddComponent<PopupCommon>();
-        KitPanel.Title(root, "Popup_Warning_Title");
-        KitButton.Close(root, popup.OnPopupClose);
-        popup.textQuestion = KitText.Body(KitPanel.Area(root, "Question", 80, KitPanel.ContentTop, 80, 210));
-        KitButton.Secondary(root, "No", "Common_No", BottomCentre, new Vector2(-PairOffset, ButtonRowY), PairWidth, popup.OnPopupClose);
-        KitButton.Primary(root, "Yes", "Common_Yes", BottomCentre, new Vector2(PairOffset, ButtonRowY), PairWidth, popup.UseCallback);
+        popup.textQuestion = Question(root, "Popup_Warning_Title", popup.OnPopupClose, ("No", "Common_No", popup.OnPopupClose), ("Yes", "Common_Yes", popup.UseCallback));
         return root;
+    }
+
+    /// <summary>A question panel's title, close button, question text (returned) and answer pair: the alternative at the left, the call to action at the right.</summary>
+    public static Text Question(SceneObject root, string titleKey, Action close,
+        (string Name, string LabelKey, Action OnClick) alternative, (string Name, string LabelKey, Action OnClick) action)
+    {
+        KitPanel.Title(root, titleKey);
+        KitButton.Close(root, close);
+        var question = KitText.Body(KitPanel.Area(root, "Question", 80, KitPanel.ContentTop, 80, 210));
+        KitButton.Secondary(root, alternative.Name, alternative.LabelKey, BottomCentre, new Vector2(-PairOffset, ButtonRowY), PairWidth, alternative.OnClick);
+        KitButton.Primary(root, action.Name, action.LabelKey, BottomCentre, new Vector2(PairOffset, ButtonRowY), PairWidth, action.OnClick);
+        return question;
     }
 
     public static SceneObject Warning()

@@ -11,7 +11,6 @@ namespace Tessaride.Scenes;
 public static class MySongLayouts
 {
     public const string ImportButtonName = "Import song button";
-    const float Width = 900, ButtonRowY = 112, PairOffset = 200, PairWidth = 360;
 
     /// <summary>The wide button at the foot of <paramref name="panel"/>; it opens the file dialog.</summary>
     public static Button AddImportButton(SceneObject panel, float width) =>
@@ -20,14 +19,10 @@ public static class MySongLayouts
 
     public static SceneObject SameFilePopup()
     {
-        var root = KitPanel.Root(nameof(PopupImportSameFile), new Vector2(Width, 640));
+        var root = KitPanel.Root(nameof(PopupImportSameFile), new Vector2(900, 640));
         var popup = root.AddComponent<PopupImportSameFile>();
-        KitPanel.Title(root, "Popup_Import_Same_Title");
-        KitButton.Close(root, popup.OnPopupClose);
-        popup.textDesc = KitText.Body(KitPanel.Area(root, "Question", 80, KitPanel.ContentTop, 80, 210));
-        var bottom = new Vector2(0.5f, 0);
-        KitButton.Secondary(root, "Keep both", "Popup_Import_Keep_Both", bottom, new Vector2(-PairOffset, ButtonRowY), PairWidth, popup.OnPressKeepBoth);
-        KitButton.Primary(root, "Replace", "Popup_Import_Replace", bottom, new Vector2(PairOffset, ButtonRowY), PairWidth, popup.OnPressReplace);
+        popup.textDesc = CommonPopupLayouts.Question(root, "Popup_Import_Same_Title", popup.OnPopupClose,
+            ("Keep both", "Popup_Import_Keep_Both", popup.OnPressKeepBoth), ("Replace", "Popup_Import_Replace", popup.OnPressReplace));
         return root;
     }
 }
