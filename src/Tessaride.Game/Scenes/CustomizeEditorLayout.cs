@@ -120,6 +120,9 @@ public static class CustomizeEditorLayout
         field.textComponent = Label(caption, "", 52, TextAnchor.MiddleCenter, KitStyle.Ink);
         field.caretColor = KitStyle.Ink;
         field.characterLimit = CustomTileName.MaxLength;
+        // What a cleared name becomes, shown while the field is empty.
+        var hint = Stretch(caption, "Placeholder");
+        field.placeholder = KitText.Fitted(hint, 52, 26, TextAnchor.MiddleCenter, KitStyle.SoftInk with { a = 0.6f }, "Default_Customize_Tile_Name");
         field.onValueChanged.AddListener(popup.EditSelectedTileName);
         field.onEndEdit.AddListener(popup.OnNameEditEnded);
         popup.inputFieldTileName = field;

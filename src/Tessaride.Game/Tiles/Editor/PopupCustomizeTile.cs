@@ -200,6 +200,8 @@ public sealed class PopupCustomizeTile : Popup
         var tile = GetSelectedCustomTile();
         inputFieldTileName.interactable = tile is not null;
         inputFieldTileName.SetTextWithoutNotify(tile?.tileName ?? "");
+        // No hint of a name where there is no design to name.
+        if (tile is null && inputFieldTileName.placeholder is { } hint) hint.enabled = false;
     }
 
     public void SetSelectedIndexText()

@@ -51,6 +51,7 @@ public sealed class PopupCustomizeTileTests : IDisposable
         Assert.Equal(-1, editor.GetSelectedCustomizeItem(CustomizePart.Hair));
         Assert.False(editor.inputFieldTileName!.interactable);
         Assert.Equal("", editor.inputFieldTileName.text);
+        Assert.False(editor.inputFieldTileName.placeholder!.enabled);
         Assert.Equal("", editor.TextSelectedIndex!.text);
         Assert.DoesNotContain(editor.colorButtons, b => b.selectImage!.enabled);
     }
