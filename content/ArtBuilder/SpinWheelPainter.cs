@@ -32,6 +32,7 @@ public static class SpinWheelPainter
         foreach (var look in Looks)
         {
             yield return new(Group, $"spin_face_{look.Name}", FaceSize, FaceSize, c => Face(c, look));
+            yield return new(Group, $"spin_blur_{look.Name}", FaceSize, FaceSize, c => Blurred(c, look));
             yield return new(Group, $"spin_rim_{look.Name}", RimSize, RimSize, c => Rim(c, look));
             yield return new(Group, $"spin_stand_{look.Name}", 560, 300, c => Stand(c, look));
         }
@@ -82,6 +83,29 @@ public static class SpinWheelPainter
         // An inner ring where the sectors meet the hub.
         using var ring = Shapes.Stroke(SKColors.White.WithAlpha(200), 8);
         canvas.DrawCircle(c, radius * 0.26f, ring);
+    }
+
+    /// <summary>The face smeared round its centre, as the eye sees it at speed; the game fades it in while the wheel races.</summary>
+    static void Blurred(SKCanvas canvas, Look look)
+    {
+        var info = new SKImageInfo(FaceSize, FaceSize, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        Face(surface.Canvas, look);
+        using var face = surface.Snapshot();
+        const int copies = 30;
+        const float spread = 40f;
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)(255 / (copies / 3))) };
+        for (var i = 0; i < copies; i++)
+        {
+            canvas.Save();
+            canvas.RotateDegrees(-spread / 2 + spread * i / (copies - 1), FaceSize / 2f, FaceSize / 2f);
+            canvas.DrawImage(face, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), paint);
+            canvas.Restore();
+        }
+        // The stacked copies overshoot opacity in the middle; a solid disc under them keeps the edge even.
+        using var disc = new SKPaint { IsAntialias = true, Color = SKColors.Black, BlendMode = SKBlendMode.DstIn };
+        canvas.DrawCircle(FaceSize / 2f, FaceSize / 2f, FaceSize / 2f, disc);
     }
 
     static void Rim(SKCanvas canvas, Look look)

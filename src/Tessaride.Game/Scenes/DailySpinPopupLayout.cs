@@ -51,8 +51,10 @@ public static class DailySpinPopupLayout
         }
         AddWheel(root, popup);
         AddLights(root, popup);
-        var pointer = Place(root, "Pointer", Top, new Vector2(0.5f, 0), WheelCentre + new Vector2(0, FaceSize / 2 - 34), new Vector2(112, 140));
+        // Pivoted at its round head, so a flick swings the tip.
+        var pointer = Place(root, "Pointer", Top, new Vector2(0.5f, 0.65f), WheelCentre + new Vector2(0, FaceSize / 2 - 34 + 140 * 0.65f), new Vector2(112, 140));
         Picture(pointer, "Sprites/UI/spin_pointer");
+        pointer.AddComponent<WheelPointerFlick>().wheel = popup.rouletteBody;
         var hub = Place(root, "Hub", Top, Centre, WheelCentre, new Vector2(170));
         Picture(hub, "Sprites/UI/spin_hub");
 
@@ -80,20 +82,25 @@ public static class DailySpinPopupLayout
         var body = Place(root, "Wheel", Top, Centre, WheelCentre, new Vector2(FaceSize));
         popup.rouletteBody = body;
         popup.spinBoards = new SceneObject[LookNames.Length];
+        var blur = body.AddComponent<WheelMotionBlur>();
+        blur.blurredFaces = new Image[LookNames.Length];
         for (int i = 0; i < LookNames.Length; i++)
         {
             popup.spinBoards[i] = Stretch(body, "Face " + LookNames[i]);
             Picture(popup.spinBoards[i], $"Sprites/UI/spin_face_{LookNames[i]}");
+            blur.blurredFaces[i] = Picture(Stretch(popup.spinBoards[i], "At speed"), $"Sprites/UI/spin_blur_{LookNames[i]}");
         }
+        var rewards = Stretch(body, "Rewards");
+        blur.rewards = rewards.AddComponent<CanvasGroup>();
         popup.rewardIcons = new RewardUI[SpinSlots.Count];
-        for (int i = 0; i < SpinSlots.Count; i++) popup.rewardIcons[i] = RewardSlot(body, i);
+        for (int i = 0; i < SpinSlots.Count; i++) popup.rewardIcons[i] = RewardSlot(rewards, i);
     }
 
-    static RewardUI RewardSlot(SceneObject body, int index)
+    static RewardUI RewardSlot(SceneObject rewards, int index)
     {
         float degrees = WheelTurn.SlotMiddle(index);
         float radians = degrees * MathF.PI / 180;
-        var slot = Place(body, "Reward " + index, Centre, Centre,
+        var slot = Place(rewards, "Reward " + index, Centre, Centre,
             new Vector2(MathF.Sin(radians), MathF.Cos(radians)) * SlotRadius, new Vector2(150, 200));
         // Clockwise on the face, so turned clockwise (negative) to read outwards.
         slot.rectTransform.localRotationZ = -degrees;

@@ -21,7 +21,7 @@ public static class DailySpinTour
         new("daily-spin-free", () => Open(0, PopupDailySpin.AccessedBy.AutoPopup), PopupOpen, () => !EffectManager.Instance.isJewelEffectPlaying),
         new("daily-spin-break", () => Open(1, PopupDailySpin.AccessedBy.AutoPopup), PopupOpen),
         new("daily-spin-turning", Spin, Settling()),
-        new("daily-spin-result", Stay, AtRestOnTheResult),
+        new("daily-spin-result", Stay, AtRestOnTheResult()),
         new("daily-spin-none", () => Open(PopupDailySpin.SpinsPerDay, PopupDailySpin.AccessedBy.IconInLobby), PopupOpen),
     ];
 
@@ -51,7 +51,19 @@ public static class DailySpinTour
         };
     }
 
-    static bool AtRestOnTheResult() => Wheel is { isSpin: true, tweenBody.IsComplete: true };
+    /// <summary>How long after the stop the picture is taken: the paid jewels are on their way to the counter.</summary>
+    public const double AfterTheStopSeconds = 0.8;
+
+    static Func<bool> AtRestOnTheResult()
+    {
+        double? stoppedAt = null;
+        return () =>
+        {
+            if (Wheel is not { isSpin: true, tweenBody.IsComplete: true }) return false;
+            stoppedAt ??= Time.SinceStart;
+            return Time.SinceStart - stoppedAt >= AfterTheStopSeconds;
+        };
+    }
 
     static bool PopupOpen() => PopupManager.Instance.GetCurrentPopup() is { isPlayingTween: false } && TourGuide.IsAtRest();
 }

@@ -289,4 +289,21 @@ public sealed class DailySpinTests : IDisposable
         var collected = Assert.Single(Advertising.EventLog.Named("DAILY_SPIN_COLLECTED"));
         Assert.Equal(("AD", 5, 60), (collected.Text("SPIN_TYPE"), collected.Int("REWARD_INDEX"), collected.Int("REWARD_AMOUNT")));
     }
+
+    [Fact]
+    public void The_wheel_smears_while_it_races_and_stops_sharp_with_the_pointer_at_rest()
+    {
+        var popup = spin.Open(0);
+        var blur = popup.rouletteBody.GetComponent<WheelMotionBlur>()!;
+        var pointer = popup.SceneObject.FindChild("Pointer")!.rectTransform;
+        popup.OnPressSpin();
+
+        spin.shell.host.RunFor(0.5);
+        Assert.True(blur.blurredFaces[0].color.a > 0.9f && blur.rewards!.alpha < 0.5f, "the racing wheel is not smeared");
+        Assert.True(spin.shell.host.RunUntil(() => popup.tweenBody is { IsComplete: true, Duration: WheelTurn.SettleSeconds }, 8 * 50));
+        spin.shell.host.RunFor(0.3);
+
+        Assert.Equal((0f, 1f), (blur.blurredFaces[0].color.a, blur.rewards!.alpha));
+        Assert.Equal(0f, pointer.localRotationZ);
+    }
 }
