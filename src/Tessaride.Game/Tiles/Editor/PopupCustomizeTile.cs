@@ -107,20 +107,22 @@ public sealed class PopupCustomizeTile : Popup
         itemScroll?.RefreshAllItem();
     }
 
-    public void SetBodyColor(Color color)
+    public void SetBodyColor(Color color) => PaintSelectedTile(color, withClick: true);
+
+    void PaintSelectedTile(Color color, bool withClick)
     {
         if (GetSelectedCustomTile() is not { } tile) return;
         tile.bodyColor = color;
         SetBodyColorButton(color);
-        MarkEdited();
+        MarkEdited(withClick);
     }
 
-    void MarkEdited()
+    void MarkEdited(bool withClick = true)
     {
         int index = GetSelectedCustomTileIndex();
         previewScroll?.RefreshItem(index);
         lastEditItemIndex = index;
-        SoundManager.Instance.PlaySFX(ClickSound);
+        if (withClick) SoundManager.Instance.PlaySFX(ClickSound);
     }
 
     /// <summary>Marks the preset button of exactly this colour, if there is one.</summary>
@@ -131,10 +133,13 @@ public sealed class PopupCustomizeTile : Popup
 
     public void SetBodyColorButtonSelectedTile() => SetBodyColorButton(GetSelectedCustomTile()?.bodyColor ?? Color.Clear);
 
-    /// <summary>Bound to the sliders; only the detail mode edits, so setting the sliders on entering it is no edit.</summary>
+    /// <summary>
+    /// Bound to the sliders; only the detail mode edits, so setting the sliders on entering it is no edit. A drag
+    /// changes the colour every frame, so it paints without the click each change would otherwise play.
+    /// </summary>
     public void SetBodyColorBySlider()
     {
-        if (DetailColorEditPanel is { activeSelf: true } && bodyColorSlider is not null) SetBodyColor(bodyColorSlider.GetColor());
+        if (DetailColorEditPanel is { activeSelf: true } && bodyColorSlider is not null) PaintSelectedTile(bodyColorSlider.GetColor(), withClick: false);
     }
 
     public void ShowColorPanel(bool isShow)

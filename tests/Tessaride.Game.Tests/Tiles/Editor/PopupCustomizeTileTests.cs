@@ -180,6 +180,24 @@ public sealed class PopupCustomizeTileTests : IDisposable
         Assert.False(editor.SimpleColorEditPanel!.activeSelf);
     }
 
+    [Fact]
+    public void Dragging_a_slider_paints_as_it_goes_without_a_click_per_step()
+    {
+        var editor = fixture.Open();
+        editor.ChangeColorPanel(true);
+        fixture.Settle();
+        var red = editor.bodyColorSlider!.sliderRed!.rectTransform;
+        var played = fixture.lobby.shell.played;
+        played.Clear();
+
+        var from = EditorFixture.ScreenPoint(red) - new System.Numerics.Vector2(red.rect.width / 2 - 5, 0);
+        fixture.lobby.shell.host.Drag(from, from + new System.Numerics.Vector2(red.rect.width / 2, 0), 20);
+
+        Assert.InRange(fixture.Designs[0].bodyColor.r, 0.4f, 0.6f);
+        Assert.Equal(0, editor.lastEditItemIndex);
+        Assert.DoesNotContain(PopupCustomizeTile.ClickSound, played);
+    }
+
     static int[] MarkedButtons(PopupCustomizeTile editor) =>
         Enumerable.Range(0, editor.colorButtons.Length).Where(i => editor.colorButtons[i].selectImage!.enabled).ToArray();
 
