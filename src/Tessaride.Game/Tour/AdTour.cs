@@ -4,7 +4,6 @@ using Tessaride.Gameplay;
 using Tessaride.Gameplay.GameOver;
 using Tessaride.Player;
 using Tessaride.Shell;
-using Tessaride.Shell.Effects;
 using Tessaride.Shell.Popups;
 
 namespace Tessaride.Tour;
@@ -22,7 +21,7 @@ public static class AdTour
 
     public static IEnumerable<TourStop> LobbyStops() =>
     [
-        new("popup-reward-ad", () => OpenRewardAd(0), PopupOpen, () => !EffectManager.Instance.isJewelEffectPlaying),
+        new("popup-reward-ad", () => OpenRewardAd(0), PopupOpen),
         new("popup-reward-ad-none", () => OpenRewardAd(PlayerDataManager.DailyRewardAdLimit), PopupOpen),
     ];
 

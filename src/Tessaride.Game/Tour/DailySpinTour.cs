@@ -21,7 +21,7 @@ public static class DailySpinTour
         new("daily-spin-free", () => Open(0, PopupDailySpin.AccessedBy.AutoPopup), PopupOpen, () => !EffectManager.Instance.isJewelEffectPlaying),
         new("daily-spin-break", () => Open(1, PopupDailySpin.AccessedBy.AutoPopup), PopupOpen),
         new("daily-spin-turning", Spin, Settling()),
-        new("daily-spin-result", Stay, AtRestOnTheResult()),
+        new("daily-spin-result", Stay, AtRestOnTheResult(), ShowsFlyIn: true),
         new("daily-spin-none", () => Open(PopupDailySpin.SpinsPerDay, PopupDailySpin.AccessedBy.IconInLobby), PopupOpen),
     ];
 

@@ -1,6 +1,5 @@
 using Tessaride.Gameplay;
 using Tessaride.Gameplay.Result;
-using Tessaride.Shell.Effects;
 using Tessaride.Shell.Popups;
 using Tessaride.Songs;
 
@@ -21,10 +20,9 @@ public static class RunEndTourStops
         new("result-crown-tier-6", () => ShowResult(ModeType.Crown, 6, 4275, 7), ResultAtRest),
     ];
 
-    /// <summary>The result is in front, faded in, with its jewels landed in the counter.</summary>
+    /// <summary>The result is in front and faded in (the guide lets its jewels land in the counter).</summary>
     public static bool ResultAtRest() =>
-        PopupManager.Instance.GetCurrentPopup() is PopupGameResult { isPlayingTween: false } &&
-        !EffectManager.Instance.isJewelEffectPlaying && TourGuide.IsAtRest();
+        PopupManager.Instance.GetCurrentPopup() is PopupGameResult { isPlayingTween: false } && TourGuide.IsAtRest();
 
     static bool PopupAtRest() => PopupManager.Instance.GetCurrentPopup() is { isPlayingTween: false } && TourGuide.IsAtRest();
 

@@ -24,7 +24,7 @@ public static class ShareTour
             new("popup-share-12", () => OpenWithShares(PartWay), TourStops.PopupOpen),
             new("popup-share-50", () => OpenWithShares(Last), TourStops.PopupOpen),
             // The jewels fly from the middle of the window over the jewels-received popup into the counter.
-            new("popup-share-milestone", ReachTheFirstMilestone, () => TourStops.Showing(PopupType.PopupJewelGet) && jewelsInFlight()),
+            new("popup-share-milestone", ReachTheFirstMilestone, () => TourStops.Showing(PopupType.PopupJewelGet) && jewelsInFlight(), ShowsFlyIn: true),
             new("share-notice-copied", () => ShowNotice(copied: true), NoticeShown, NoFlyIn),
             new("share-notice-by-hand", () => ShowNotice(copied: false), NoticeShown),
         ];

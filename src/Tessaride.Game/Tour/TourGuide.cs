@@ -3,6 +3,7 @@ using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Randomness;
 using Tessaride.Engine.Tweening;
 using Tessaride.Player;
+using Tessaride.Shell.Effects;
 
 namespace Tessaride.Tour;
 
@@ -20,6 +21,7 @@ public enum TourStep
 /// <summary>
 /// Walks the stops in order: waits until a stop can be reached, reaches it, lets frames run until it has settled
 /// (or gives up after <see cref="MaxSettleFrames"/> and pictures it as it is, logged), and asks for its picture.
+/// Jewels paid by one stop may still be flying when the next is reached: they land before its picture.
 /// A stop whose way there fails, or never opens, is logged and skipped, so one broken screen does not hide the rest.
 /// </summary>
 public sealed class TourGuide
@@ -114,7 +116,7 @@ public sealed class TourGuide
         if (!reached) return AwaitReach();
         if (FramesAtStop < MinSettleFrames) return TourStep.Wait;
         // At rest on two frames running: what a frame's routines showed gets its Start (its texts) the frame after.
-        restFrames = IsSettled(Current) ? restFrames + 1 : 0;
+        restFrames = IsSettled(Current) && (Current.ShowsFlyIn || !JewelsUnderWay) ? restFrames + 1 : 0;
         Settled = restFrames >= RestFramesNeeded;
         if (Settled) return TourStep.Picture;
         if (FramesAtStop < MaxSettleFrames) return TourStep.Wait;
@@ -143,6 +145,8 @@ public sealed class TourGuide
             return true;
         }
     }
+
+    static bool JewelsUnderWay => EffectManager.HasInstance && EffectManager.Instance.IsJewelEffectUnderWay;
 
     /// <summary>No tween plays and no scene load is under way.</summary>
     public static bool IsAtRest() => !Tweens.AnyPlaying() && !SceneManager.IsLoading;

@@ -1,8 +1,12 @@
+using System.Numerics;
+using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Tweening;
 using Tessaride.Game.Tests.Gameplay;
+using Tessaride.Game.Tests.Shell;
+using Tessaride.Shell.Effects;
 using Tessaride.Tour;
 
 namespace Tessaride.Game.Tests.Tour;
@@ -89,6 +93,27 @@ public sealed class TourGuideTests
 
         Assert.Equal([new Picture("01-restless.png", false, TourGuide.MaxSettleFrames)], pictures);
         Assert.Contains(log.Lines, line => line.Contains("'restless' did not settle"));
+    }
+
+    [Fact]
+    public void A_stop_is_pictured_once_the_jewels_it_paid_have_landed_unless_it_shows_them_flying()
+    {
+        using var shell = new ShellFixture();
+        var effects = EffectManager.Instance;
+        void Pay() => effects.PlayEffect(RewardType.Jewel, EffectType.Spread_Move, 10, new Vector2(0.5f, 0.5f), shell.UI.GetJewelViewportPos());
+        // "paid" is at rest at once, before its jewels even burst, and would otherwise be pictured then.
+        var guide = new TourGuide([new("paid", Pay), new("fly-in", Pay, () => effects.isJewelEffectPlaying, ShowsFlyIn: true)]);
+        var underWayAtPicture = new Dictionary<string, bool>();
+
+        for (bool more = guide.MoveNext(); more;)
+        {
+            shell.host.Step();
+            if (guide.AfterFrame() == TourStep.Wait) continue;
+            underWayAtPicture[guide.Current.Name] = effects.IsJewelEffectUnderWay;
+            more = guide.MoveNext();
+        }
+
+        Assert.Equal(new Dictionary<string, bool> { ["paid"] = false, ["fly-in"] = true }, underWayAtPicture);
     }
 
     [Fact]

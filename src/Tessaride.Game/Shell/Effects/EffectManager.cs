@@ -29,6 +29,10 @@ public sealed class EffectManager : ComponentSingleton<EffectManager>
     const float PunchSeconds = 0.08f;
 
     public bool isJewelEffectPlaying;
+    int jewelEffectsUnderWay;
+
+    /// <summary>A jewel effect has started and not ended: its pictures may still be waiting to burst, or flying.</summary>
+    public bool IsJewelEffectUnderWay => jewelEffectsUnderWay > 0;
     /// <summary>The effect layer's canvas.</summary>
     public Canvas? effectCamera;
     /// <summary>Holds the flying pictures.</summary>
@@ -48,8 +52,16 @@ public sealed class EffectManager : ComponentSingleton<EffectManager>
 
     IEnumerator<Wait?> Effect(RewardType rewardType, EffectType effectType, int count, Vector2 start, Vector2 end, Action? callback)
     {
-        bool jewel = rewardType == RewardType.Jewel;
-        if (jewel)
+        int pictures = Math.Min(count, MaxPictures);
+        if (rewardType != RewardType.Jewel)
+        {
+            Burst(rewardType, effectType, pictures, start, end);
+            callback?.Invoke();
+            yield break;
+        }
+        jewelEffectsUnderWay++;
+        // A stopped routine is disposed, which runs the finally: the count cannot stay raised.
+        try
         {
             // The jewels are already added: the counter shows the balance from before the reward until they land.
             JewelCurrencyText.Instance.SetJewelText(PlayerDataManager.Instance.GetOwnJewel() - count);
@@ -57,20 +69,19 @@ public sealed class EffectManager : ComponentSingleton<EffectManager>
             UIManager.Instance.SetJewelCurrencyLayer(true);
             SoundManager.Instance.PlaySFX(JewelSound);
             isJewelEffectPlaying = true;
-        }
-        Burst(rewardType, effectType, Math.Min(count, MaxPictures), start, end);
-        if (!jewel)
-        {
+            Burst(rewardType, effectType, pictures, start, end);
+            yield return balanceWait;
+            JewelCurrencyText.Instance.SetJewelText(PlayerDataManager.Instance.GetOwnJewel());
+            PunchCounter();
+            yield return endWait;
+            isJewelEffectPlaying = false;
+            UIManager.Instance.SetCurrencyLayerByState();
             callback?.Invoke();
-            yield break;
         }
-        yield return balanceWait;
-        JewelCurrencyText.Instance.SetJewelText(PlayerDataManager.Instance.GetOwnJewel());
-        PunchCounter();
-        yield return endWait;
-        isJewelEffectPlaying = false;
-        UIManager.Instance.SetCurrencyLayerByState();
-        callback?.Invoke();
+        finally
+        {
+            jewelEffectsUnderWay--;
+        }
     }
 
     void Burst(RewardType rewardType, EffectType effectType, int pictures, Vector2 start, Vector2 end)
