@@ -44,6 +44,7 @@ public static class CustomizeColorPanelLayout
         panel.rectTransform.offsetMin = new Vector2(40, 0);
         Picture(panel, "Sprites/UI/panel_soft", ImageType.Sliced, Color.White).raycastTarget = true;
         popup.colorPanel = panel;
+        popup.colorPanelGroup = panel.AddComponent<CanvasGroup>();
 
         var simple = Stretch(panel, "Presets");
         popup.SimpleColorEditPanel = simple;

@@ -21,6 +21,7 @@ namespace Tessaride.Tiles.Editor;
 public sealed class PopupCustomizeTile : Popup
 {
     public const string ClickSound = PopupManager.ClickSound;
+    const float InertAlpha = 0.45f;
 
     /// <summary>Position of the tile last changed in colour or items since the editor opened; −1 for none.</summary>
     public int lastEditItemIndex = -1;
@@ -28,6 +29,8 @@ public sealed class PopupCustomizeTile : Popup
     public SceneObject? colorPanel;
     public SceneObject? SimpleColorEditPanel;
     public SceneObject? DetailColorEditPanel;
+    /// <summary>Fades the colour controls while no design is centred, so they read as inert.</summary>
+    public CanvasGroup? colorPanelGroup;
     public ColorSlider? bodyColorSlider;
     public BodyColorButton[] colorButtons = [];
     public CustomizePreviewScroll? previewScroll;
@@ -131,7 +134,14 @@ public sealed class PopupCustomizeTile : Popup
         foreach (var button in colorButtons) button.SetSelectImage(color);
     }
 
-    public void SetBodyColorButtonSelectedTile() => SetBodyColorButton(GetSelectedCustomTile()?.bodyColor ?? Color.Clear);
+    public void SetBodyColorButtonSelectedTile()
+    {
+        var tile = GetSelectedCustomTile();
+        SetBodyColorButton(tile?.bodyColor ?? Color.Clear);
+        if (colorPanelGroup is null) return;
+        colorPanelGroup.alpha = tile is null ? InertAlpha : 1f;
+        colorPanelGroup.interactable = tile is not null;
+    }
 
     /// <summary>
     /// Bound to the sliders; only the detail mode edits, so setting the sliders on entering it is no edit. A drag

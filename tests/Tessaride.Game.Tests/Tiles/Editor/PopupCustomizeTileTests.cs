@@ -54,6 +54,7 @@ public sealed class PopupCustomizeTileTests : IDisposable
         Assert.False(editor.inputFieldTileName.placeholder!.enabled);
         Assert.Equal("", editor.TextSelectedIndex!.text);
         Assert.DoesNotContain(editor.colorButtons, b => b.selectImage!.enabled);
+        Assert.False(editor.colorPanelGroup!.interactable);
     }
 
     [Theory]
