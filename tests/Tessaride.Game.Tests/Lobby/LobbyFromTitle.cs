@@ -17,11 +17,15 @@ namespace Tessaride.Game.Tests.Lobby;
 public sealed class LobbyFromTitle : IDisposable
 {
     public readonly HeadlessHost host = new();
-    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-lobby-" + Guid.NewGuid().ToString("N"));
+    readonly string dataFolder;
+    readonly bool ownsDataFolder;
     readonly string previousAssets = AssetStore.Root;
 
-    public LobbyFromTitle()
+    /// <param name="keptDataFolder">The player's files from an earlier start, kept for the next (a restart); a fresh folder of its own otherwise.</param>
+    public LobbyFromTitle(string? keptDataFolder = null)
     {
+        ownsDataFolder = keptDataFolder is null;
+        dataFolder = keptDataFolder ?? Path.Combine(Path.GetTempPath(), "tessaride-lobby-" + Guid.NewGuid().ToString("N"));
         UISystem.Install();
         AssetStore.Root = RepositoryAssets.Root;
         DataFolder.Override(dataFolder);
@@ -39,6 +43,7 @@ public sealed class LobbyFromTitle : IDisposable
         DeviceLanguage.Override(null);
         DataFolder.Override(null);
         AssetStore.Root = previousAssets;
+        if (!ownsDataFolder) return;
         try { Directory.Delete(dataFolder, recursive: true); }
         catch (IOException) { }
     }
