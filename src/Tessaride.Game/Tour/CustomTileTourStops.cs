@@ -4,11 +4,16 @@ using Tessaride.Player;
 using Tessaride.Services;
 using Tessaride.Shell;
 using Tessaride.Shell.Popups;
+using Tessaride.Tiles.Editor;
 using Tessaride.Tiles.Items;
+using Tessaride.Engine.UI.Widgets;
 
 namespace Tessaride.Tour;
 
-/// <summary>The dressed custom tile after it is chosen: on the lobby's icon, then skinning every tile of the next run.</summary>
+/// <summary>
+/// The dressed custom tile after it is chosen: on the lobby's icon, in the editor on each part's tab with an item
+/// unlock and an announcement over it, then skinning every tile of the next run.
+/// </summary>
 public static class CustomTileTourStops
 {
     /// <summary>What the tour's custom tile wears, by part: items of every unlock kind, each made usable first.</summary>
@@ -21,6 +26,11 @@ public static class CustomTileTourStops
     [
         new("lobby-custom-tile", ChooseTheDressedTile, () => TourStops.Shown(SceneType.Lobby), TourStops.NotChanging),
         .. EditorTourStops.All(),
+        new("editor-tab-cloth-bottom", () => OpenEditorOn(customizeItemTapType.ClothBottom), EditorTourStops.Settled),
+        new("editor-tab-cloth-top", () => ShowTab(customizeItemTapType.ClothTop), EditorTourStops.Settled),
+        new("editor-tab-hair", () => ShowTab(customizeItemTapType.Hair), EditorTourStops.Settled),
+        new("editor-tab-eye", () => ShowTab(customizeItemTapType.Eye), EditorTourStops.Settled),
+        new("editor-tab-lip", () => ShowTab(customizeItemTapType.Lip), EditorTourStops.Settled),
         new("popup-item-unlock", ShowAnItemHalfWatched, TourStops.PopupOpen),
         new("popup-item-get", AnnounceAnItem, TourStops.PopupOpen),
         new("game-custom-tile", PlayFirstSong, () => TourStops.Shown(SceneType.Game), TourStops.NotChanging),
@@ -31,17 +41,37 @@ public static class CustomTileTourStops
     public const CustomizePart HalfWatchedPart = CustomizePart.Hair;
     public const int HalfWatchedItem = 6;
 
-    static void ShowAnItemHalfWatched()
+    static void OpenEditorOn(customizeItemTapType tab)
     {
         PopupManager.Instance.CloseAllPopup();
+        UIManager.Instance.OpenCustomaizePopup(OpenPopupCustomizeWhere.LOBBY);
+        // The design in use, which the run after these stops wears.
+        ((PopupCustomizeTile)PopupManager.Instance.GetCurrentPopup()!).SelectTileByIndex(0);
+        ShowTab(tab);
+    }
+
+    // As a press on the tab does: the toggle named after it turns on.
+    static void ShowTab(customizeItemTapType tab)
+    {
+        var editor = PopupManager.Instance.GetCurrentPopup() as PopupCustomizeTile
+            ?? throw new InvalidOperationException("the custom tile editor is not in front");
+        var toggles = new List<Toggle>();
+        editor.SceneObject.GetComponentsInChildren(toggles, includeInactive: true);
+        (toggles.Find(t => t.SceneObject.name == tab.ToString()) ?? throw new InvalidOperationException($"no {tab} tab")).isOn = true;
+    }
+
+    // Over the editor, as a tap on a locked item opens it.
+    static void ShowAnItemHalfWatched()
+    {
         var item = GameDataManager.Instance.GetCustomizeItemData(HalfWatchedItem, HalfWatchedPart)!;
         PlayerDataManager.Instance.GainCustomItemCollect(item.id, item.part, 1, EarnedBy.RewardAD, false);
         if (PopupManager.Instance.Open(PopupType.PopupCustomizeItemUnlock) is PopupCustomizeItemUnlock popup) popup.SetData(item);
     }
 
+    // The unlock popup gives way to the announcement, still over the editor.
     static void AnnounceAnItem()
     {
-        PopupManager.Instance.CloseAllPopup();
+        PopupManager.Instance.GetCurrentPopup()?.OnPopupClose();
         var (part, id) = Outfit[2];
         PlayerDataManager.Instance.unlockPopups.ShowCustomizeItemGet(GameDataManager.Instance.GetCustomizeItemData(id, part)!);
     }

@@ -63,6 +63,6 @@ public static class EditorTourStops
         editor.OnPopupClose();
     }
 
-    static bool Settled() =>
+    internal static bool Settled() =>
         PopupManager.Instance.GetCurrentPopup() is PopupCustomizeTile { previewScroll.IsCentred: true } && TourGuide.IsAtRest();
 }

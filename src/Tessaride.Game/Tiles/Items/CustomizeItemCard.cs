@@ -1,6 +1,9 @@
 using Tessaride.Data;
 using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.UI;
+using Tessaride.Player;
+using Tessaride.Shell.Popups;
+using Tessaride.Tiles.Editor;
 
 namespace Tessaride.Tiles.Items;
 
@@ -20,4 +23,12 @@ public sealed class CustomizeItemCard : Engine.Core.Component
         imageItem.enabled = imageItem.sprite is not null;
     }
 
+    /// <summary>The body colour of the tile the open editor is dressing, else the default one.</summary>
+    public static Color EditedBodyColor()
+    {
+        var open = PopupManager.Instance.openedPopupList;
+        for (int i = open.Count - 1; i >= 0; i--)
+            if (open[i] is PopupCustomizeTile editor) return editor.GetSelectedCustomTile()?.bodyColor ?? CustomizedTileData.DefaultBodyColor;
+        return CustomizedTileData.DefaultBodyColor;
+    }
 }

@@ -1,6 +1,5 @@
 using Tessaride.Data;
 using Tessaride.Gameplay;
-using Tessaride.Player;
 using Tessaride.Shell.Popups;
 
 namespace Tessaride.Tiles.Items;
@@ -13,9 +12,16 @@ public sealed class PopupCustomizeItemGet : Popup
     /// <summary>The item's picture, shown worn on a body.</summary>
     public CustomizeItemCard imageTile = null!;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The tile being dressed stays in sight under it.
+        canOverlapPopup = true;
+    }
+
     public void SetData(CustomizeItemData itemData)
     {
         SoundManager.Instance.PlaySFX(UnlockSound);
-        imageTile.Show(itemData, CustomizedTileData.DefaultBodyColor);
+        imageTile.Show(itemData, CustomizeItemCard.EditedBodyColor());
     }
 }

@@ -25,10 +25,17 @@ public sealed class PopupCustomizeItemUnlock : Popup
 
     static PlayerDataManager Player => PlayerDataManager.Instance;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The tile being dressed stays in sight under it.
+        canOverlapPopup = true;
+    }
+
     public void SetData(CustomizeItemData data)
     {
         itemData = data;
-        customizeItemImage.Show(data, CustomizedTileData.DefaultBodyColor);
+        customizeItemImage.Show(data, CustomizeItemCard.EditedBodyColor());
         LocalizingStringManager.Instance.SetLangValue(testDesc, data.unlock == UnlockType.AD ? "Popup_Customize_Item_Unlock_Desc_Ads" : defaultDescKey);
         Refresh();
     }

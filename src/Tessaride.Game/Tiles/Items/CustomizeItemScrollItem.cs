@@ -1,0 +1,53 @@
+using Tessaride.Data;
+using Tessaride.Engine.Core;
+using Tessaride.Engine.UI;
+using Tessaride.Lobby;
+using Tessaride.Player;
+using Tessaride.Shell.Popups;
+using Tessaride.Shell.Scroll;
+using Tessaride.Tiles.Editor;
+
+namespace Tessaride.Tiles.Items;
+
+/// <summary>One card of the item grid: the item worn on the edited tile's body, ringed while worn, dimmed with its lock while locked.</summary>
+public sealed class CustomizeItemScrollItem : DynamicScrollItem<CustomizeItemData>
+{
+    public CustomizeItemData? customizeItemData;
+    public CustomizeItemCard ImageItem = null!;
+    public Image ImageSelect = null!;
+    public LockUI lockUI = null!;
+    public SceneObject panelLock = null!;
+
+    public override void SetData(CustomizeItemData newData, int index, DynamicScroll<CustomizeItemData> parentScroll)
+    {
+        base.SetData(newData, index, parentScroll);
+        customizeItemData = newData;
+        Refresh();
+    }
+
+    public override void Refresh()
+    {
+        if (customizeItemData is not { } item) return;
+        bool unlocked = item.IsUnlocked();
+        panelLock.SetActive(!unlocked);
+        if (!unlocked) lockUI.SetLockUI(item.unlock, PlayerDataManager.Instance.GetCollectedCustomizeItem(item.id, item.part), item.price);
+        // Under another popup the marks stay as the editor left them.
+        if (PopupManager.Instance.GetCurrentPopup() is PopupCustomizeTile editor)
+            ImageSelect.enabled = editor.GetSelectedCustomizeItem(item.part) == item.id;
+        ImageItem.Show(item, CustomizeItemCard.EditedBodyColor());
+    }
+
+    /// <summary>A locked item opens its unlock popup, which asks before anything is spent; an unlocked one is worn.</summary>
+    public void OnClick()
+    {
+        if (customizeItemData is not { } item) return;
+        if (!item.IsUnlocked())
+        {
+            if (PopupManager.Instance.Open(PopupType.PopupCustomizeItemUnlock) is PopupCustomizeItemUnlock popup) popup.SetData(item);
+            return;
+        }
+        if (PopupManager.Instance.GetCurrentPopup() is PopupCustomizeTile editor) editor.SetCustomizeItem(item);
+    }
+
+    public void ShowUnlock() => Refresh();
+}

@@ -1,0 +1,164 @@
+using Tessaride.Data;
+using Tessaride.Engine.UI.Widgets;
+using Tessaride.Game.Tests.Shell;
+using Tessaride.Shell.Popups;
+using Tessaride.Tiles.Editor;
+using Tessaride.Tiles.Items;
+
+namespace Tessaride.Game.Tests.Tiles;
+
+public sealed class CustomizeItemCatalogueTests : IDisposable
+{
+    // Shipped hair: 1 owned from the start, 2 free, 3 by two breaks, 4 for 120 jewels.
+    const int StarterHair = 1, FreeHair = 2, AdHair = 3, JewelHair = 4;
+
+    readonly ShellFixture shell = new();
+
+    public void Dispose() => shell.Dispose();
+
+    PopupCustomizeTile OpenEditor()
+    {
+        var editor = (PopupCustomizeTile)shell.Popups.Open(PopupType.PopupCustomizeTile)!;
+        shell.host.Step(2);
+        return editor;
+    }
+
+    static CustomizeItemScroll Catalogue(PopupCustomizeTile editor) => (CustomizeItemScroll)editor.itemScroll!;
+
+    /// <summary>Turns the tab on as a press does.</summary>
+    static void PressTab(PopupCustomizeTile editor, customizeItemTapType tab)
+    {
+        var toggles = new List<Toggle>();
+        editor.SceneObject.GetComponentsInChildren(toggles, includeInactive: true);
+        toggles.Single(t => t.SceneObject.name == tab.ToString()).isOn = true;
+    }
+
+    static IEnumerable<CustomizeItemScrollItem> Cards(CustomizeItemScroll list) => list.items.Cast<CustomizeItemScrollItem>();
+
+    static CustomizeItemScrollItem Card(CustomizeItemScroll list, int id) => Cards(list).Single(c => c.customizeItemData!.id == id);
+
+    public static TheoryData<string, string> Orders => new()
+    {
+        // items as id:unlocked(u) or locked(l):sortOrder → the order shown
+        { "1:l:10 2:u:90", "2 1" },
+        { "5:l:30 6:l:10 7:u:20 8:u:5", "8 7 6 5" },
+        // Equal in both keys: the catalogue's order, whatever the ids.
+        { "3:l:10 1:l:10 2:l:10", "3 1 2" },
+        { "9:u:0 4:u:0 7:l:0 2:l:0", "9 4 7 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Unlocked_items_come_first_then_by_sort_key_and_equal_ones_keep_the_catalogue_order(string items, string expected)
+    {
+        var parsed = items.Split(' ').Select(spec => spec.Split(':')).Select(p =>
+            (Item: new CustomizeItemData(int.Parse(p[0]), CustomizePart.Hair, UnlockType.Jewel, 10, 0, int.Parse(p[2]), null), Unlocked: p[1] == "u")).ToList();
+        var unlocked = parsed.Where(p => p.Unlocked).Select(p => p.Item).ToHashSet();
+
+        var order = CustomizeItemScroll.Order(parsed.Select(p => p.Item), unlocked.Contains);
+
+        Assert.Equal(expected, string.Join(" ", order.Select(i => i.id)));
+    }
+
+    public static TheoryData<customizeItemTapType, bool> Tabs => new()
+    {
+        { customizeItemTapType.Body, true },
+        { customizeItemTapType.ClothBottom, false },
+        { customizeItemTapType.ClothTop, false },
+        { customizeItemTapType.Hair, false },
+        { customizeItemTapType.Eye, false },
+        { customizeItemTapType.Lip, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tabs))]
+    public void The_body_tab_shows_the_colour_panel_and_no_items_and_a_part_tab_its_items_with_the_trailing_row_last(customizeItemTapType tab, bool colourPanel)
+    {
+        var editor = OpenEditor();
+        var list = Catalogue(editor);
+        // From another tab, so every case is a change of tab.
+        PressTab(editor, tab == customizeItemTapType.Lip ? customizeItemTapType.Hair : customizeItemTapType.Lip);
+        shell.played.Clear();
+
+        PressTab(editor, tab);
+        shell.host.Step();
+
+        Assert.Equal(tab, list.currentTapType);
+        Assert.Equal(colourPanel, editor.colorPanel!.activeSelf);
+        Assert.Contains(PopupManager.ClickSound, shell.played);
+        if (colourPanel)
+        {
+            Assert.Empty(list.items);
+            Assert.Null(list.lastItemRT);
+            return;
+        }
+        var part = CustomizeItemScroll.PartOf(tab);
+        Assert.Equal(GameDataManager.Instance.GetCustomizeItemMap(part)!.Count, list.dataList!.Count);
+        Assert.All(list.dataList, item => Assert.Equal(part, item.part));
+        Assert.Equal(list.GetItemPosition(list.dataList.Count), list.lastItemRT!.anchoredPosition);
+    }
+
+    [Fact]
+    public void An_item_unlocked_while_its_tab_is_shown_keeps_its_place_until_the_tab_opens_again()
+    {
+        var editor = OpenEditor();
+        var list = Catalogue(editor);
+        PressTab(editor, customizeItemTapType.Hair);
+        int before = list.dataList!.ToList().FindIndex(i => i.id == JewelHair);
+
+        shell.Player.GainCustomItemCollect(JewelHair, CustomizePart.Hair, 120, Tessaride.Services.EarnedBy.UseJewel, false);
+        list.RefreshAllItem();
+
+        Assert.Equal(before, list.dataList!.ToList().FindIndex(i => i.id == JewelHair));
+        Assert.False(Card(list, JewelHair).panelLock.activeSelf);
+        PressTab(editor, customizeItemTapType.Eye);
+        PressTab(editor, customizeItemTapType.Hair);
+        Assert.True(list.dataList!.ToList().FindIndex(i => i.id == JewelHair) < before);
+    }
+
+    [Fact]
+    public void Tapping_an_unlocked_item_wears_it_and_moves_the_ring_and_a_locked_one_opens_its_unlock_popup()
+    {
+        var editor = OpenEditor();
+        var list = Catalogue(editor);
+        PressTab(editor, customizeItemTapType.Hair);
+        var tile = editor.GetSelectedCustomTile()!;
+
+        Card(list, FreeHair).OnClick();
+        shell.host.Step();
+
+        Assert.Equal(FreeHair, tile.hair);
+        Assert.Equal([FreeHair], Cards(list).Where(c => c.ImageSelect.enabled).Select(c => c.customizeItemData!.id));
+        Assert.False(Card(list, AdHair).ImageSelect.enabled);
+        Assert.True(Card(list, AdHair).panelLock.activeSelf);
+        Assert.Equal("0 / 2", Card(list, AdHair).lockUI.textPrice.text);
+
+        Card(list, AdHair).OnClick();
+        shell.host.Step();
+
+        var unlock = Assert.IsType<PopupCustomizeItemUnlock>(shell.Popups.GetCurrentPopup());
+        Assert.Equal(AdHair, unlock.itemData!.id);
+        Assert.Equal(FreeHair, tile.hair);
+    }
+
+    [Fact]
+    public void With_the_add_slot_button_centred_an_unlocked_item_changes_nothing()
+    {
+        var editor = OpenEditor();
+        var list = Catalogue(editor);
+        PressTab(editor, customizeItemTapType.Hair);
+        var tile = shell.Player.GetCustomizedTileDatas()[0];
+        tile.hair = StarterHair;
+        int slots = shell.Player.GetCustomizedTileDatas().Count;
+        editor.SelectTileByIndex(slots);
+        shell.host.RunFor(1f);
+        Assert.Equal(slots, editor.GetSelectedCustomTileIndex());
+
+        Card(list, FreeHair).OnClick();
+        shell.host.Step();
+
+        Assert.Equal(StarterHair, tile.hair);
+        Assert.Equal(-1, editor.lastEditItemIndex);
+        Assert.DoesNotContain(Cards(list), c => c.ImageSelect.enabled);
+    }
+}
