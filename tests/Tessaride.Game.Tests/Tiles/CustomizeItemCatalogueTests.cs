@@ -33,6 +33,14 @@ public sealed class CustomizeItemCatalogueTests : IDisposable
         toggles.Single(t => t.SceneObject.name == tab.ToString()).isOn = true;
     }
 
+    /// <summary>A mouse click on the card's centre, as the window delivers it (y down).</summary>
+    void Click(CustomizeItemScrollItem card)
+    {
+        var centre = card.rectTransform.WorldRect.center;
+        shell.Tap(centre.X, shell.host.DrawList.CanvasHeight - centre.Y);
+        shell.host.Step();
+    }
+
     static IEnumerable<CustomizeItemScrollItem> Cards(CustomizeItemScroll list) => list.items.Cast<CustomizeItemScrollItem>();
 
     static CustomizeItemScrollItem Card(CustomizeItemScroll list, int id) => Cards(list).Single(c => c.customizeItemData!.id == id);
@@ -117,15 +125,15 @@ public sealed class CustomizeItemCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_an_unlocked_item_wears_it_and_moves_the_ring_and_a_locked_one_opens_its_unlock_popup()
+    public void Clicking_an_unlocked_item_wears_it_and_moves_the_ring_and_a_locked_one_opens_its_unlock_popup()
     {
         var editor = OpenEditor();
         var list = Catalogue(editor);
         PressTab(editor, customizeItemTapType.Hair);
+        shell.host.Step();
         var tile = editor.GetSelectedCustomTile()!;
 
-        Card(list, FreeHair).OnClick();
-        shell.host.Step();
+        Click(Card(list, FreeHair));
 
         Assert.Equal(FreeHair, tile.hair);
         Assert.Equal([FreeHair], Cards(list).Where(c => c.ImageSelect.enabled).Select(c => c.customizeItemData!.id));
@@ -133,8 +141,8 @@ public sealed class CustomizeItemCatalogueTests : IDisposable
         Assert.True(Card(list, AdHair).panelLock.activeSelf);
         Assert.Equal("0 / 2", Card(list, AdHair).lockUI.textPrice.text);
 
-        Card(list, AdHair).OnClick();
-        shell.host.Step();
+        // Through the dimmed lock panel and its badge, which take no presses of their own.
+        Click(Card(list, AdHair));
 
         var unlock = Assert.IsType<PopupCustomizeItemUnlock>(shell.Popups.GetCurrentPopup());
         Assert.Equal(AdHair, unlock.itemData!.id);
