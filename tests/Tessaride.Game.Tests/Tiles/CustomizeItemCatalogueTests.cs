@@ -169,4 +169,29 @@ public sealed class CustomizeItemCatalogueTests : IDisposable
         Assert.Equal(-1, editor.lastEditItemIndex);
         Assert.DoesNotContain(Cards(list), c => c.ImageSelect.enabled);
     }
+
+    [Fact]
+    public void The_wheel_or_a_drag_over_the_grid_scrolls_it_without_wearing_or_opening_anything()
+    {
+        var editor = OpenEditor();
+        var list = Catalogue(editor);
+        PressTab(editor, customizeItemTapType.Hair);
+        shell.host.Step();
+        var tile = editor.GetSelectedCustomTile()!;
+        int worn = tile.hair;
+        var centre = list.rectTransform.WorldRect.center;
+        var overGrid = new System.Numerics.Vector2(centre.X, shell.host.DrawList.CanvasHeight - centre.Y);
+
+        shell.host.Move(Engine.Input.Input.MousePointerId, overGrid);
+        shell.host.Wheel(new System.Numerics.Vector2(0, -1));
+        shell.host.Step();
+        Assert.True(list.content!.anchoredPosition.Y > 0, "the wheel left the grid where it was");
+
+        float afterWheel = list.content.anchoredPosition.Y;
+        shell.host.Drag(overGrid, overGrid - new System.Numerics.Vector2(0, 150), frames: 6);
+        shell.host.Step();
+        Assert.True(list.content.anchoredPosition.Y > afterWheel, $"the drag left the grid at {list.content.anchoredPosition.Y}");
+        Assert.Equal(worn, tile.hair);
+        Assert.Equal([PopupType.PopupCustomizeTile], shell.Popups.openedPopupList.Select(p => p.type));
+    }
 }
