@@ -52,7 +52,8 @@ public static class CustomizeItemCatalogueLayout
         var list = Grid(area);
         list.popupCustomizeTile = editor;
         editor.itemScroll = list;
-        TabRow(area, list);
+        var keys = area.AddComponent<CustomizeItemTabKeys>();
+        (keys.editor, keys.list, keys.tabs) = (editor, list, TabRow(area, list));
     }
 
     static CustomizeItemScroll Grid(SceneObject area)
@@ -80,8 +81,9 @@ public static class CustomizeItemCatalogueLayout
         return list;
     }
 
-    static void TabRow(SceneObject area, CustomizeItemScroll list)
+    static Toggle[] TabRow(SceneObject area, CustomizeItemScroll list)
     {
+        var toggles = new Toggle[Tabs.Length];
         var bar = Place(area, "Tabs", Top, Top, new Vector2(0, -10), new Vector2(-2 * Side, CustomizeEditorLayout.TabRowHeight - 20));
         bar.rectTransform.anchorMin = new Vector2(0, 1);
         bar.rectTransform.anchorMax = new Vector2(1, 1);
@@ -97,7 +99,9 @@ public static class CustomizeItemCatalogueLayout
             obj.rectTransform.offsetMax = new Vector2(-4, 0);
             var toggle = KitToggle.Tab(obj, group, tab == customizeItemTapType.Body, key, (38, 20), TabOn, TabOff, KitStyle.SoftInk);
             toggle.onValueChanged.AddListener(on => list.ToggleValueChanged(toggle, on));
+            toggles[i] = toggle;
         }
+        return toggles;
     }
 
     static SceneObject BuildItem()

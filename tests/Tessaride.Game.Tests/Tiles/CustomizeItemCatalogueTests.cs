@@ -194,4 +194,33 @@ public sealed class CustomizeItemCatalogueTests : IDisposable
         Assert.Equal(worn, tile.hair);
         Assert.Equal([PopupType.PopupCustomizeTile], shell.Popups.openedPopupList.Select(p => p.type));
     }
+
+    [Fact]
+    public void Tab_and_shift_tab_step_through_the_tabs_round_the_ends_but_not_while_the_name_is_typed()
+    {
+        var editor = OpenEditor();
+        var list = Catalogue(editor);
+        var seen = new List<customizeItemTapType>();
+        void Press(bool shift)
+        {
+            if (shift) shell.host.KeyDown(Engine.Input.Key.LeftShift);
+            shell.host.KeyPress(Engine.Input.Key.Tab);
+            if (shift) shell.host.KeyUp(Engine.Input.Key.LeftShift);
+            shell.host.Step();
+            seen.Add(list.currentTapType);
+        }
+
+        for (int i = 0; i < 6; i++) Press(shift: false);
+        Press(shift: true);
+
+        Assert.Equal([customizeItemTapType.ClothBottom, customizeItemTapType.ClothTop, customizeItemTapType.Hair, customizeItemTapType.Eye,
+            customizeItemTapType.Lip, customizeItemTapType.Body, customizeItemTapType.Lip], seen);
+        Assert.False(editor.colorPanel!.activeSelf);
+
+        editor.inputFieldTileName!.ActivateInputField();
+        shell.host.Step();
+        shell.host.KeyPress(Engine.Input.Key.Tab);
+        shell.host.Step();
+        Assert.Equal(customizeItemTapType.Lip, list.currentTapType);
+    }
 }
