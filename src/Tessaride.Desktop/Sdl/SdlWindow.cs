@@ -25,9 +25,12 @@ public sealed unsafe class SdlWindow : IDisposable
     {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        SDL_Window* window;
-        SDL_Renderer* renderer;
-        if (!SDL_CreateWindowAndRenderer(title, width, height, flags, &window, &renderer))
+        SDL_Window* window = null;
+        SDL_Renderer* renderer = null;
+        // On Linux the renderer is OpenGL's: a window made for it at once is not made a second time by the renderer.
+        bool made = OperatingSystem.IsLinux()
+            && SDL_CreateWindowAndRenderer(title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL, &window, &renderer);
+        if (!made && !SDL_CreateWindowAndRenderer(title, width, height, flags, &window, &renderer))
         {
             error = SDL_GetError() ?? "unknown SDL error";
             return null;
