@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessaride.Data;
 using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Rendering;
@@ -47,31 +46,7 @@ public sealed class CustomTileOnBoardTests : IDisposable
         return [.. board.createdTile];
     }
 
-    /// <summary>Every texture drawn by a triangle whose centre lies inside the tile's cell, with the colours it was drawn in.</summary>
-    Dictionary<Texture, HashSet<Color>> DrawnIn(Tile tile)
-    {
-        var list = game.host.DrawList;
-        var world = tile.rectTransform.WorldRect;
-        // The draw list's y runs down from the canvas top.
-        var cell = new Rect(world.x, list.CanvasHeight - world.yMax, world.width, world.height);
-        var drawn = new Dictionary<Texture, HashSet<Color>>();
-        var vertices = list.Vertices;
-        var indices = list.Indices;
-        foreach (var batch in list.Batches)
-        {
-            if (batch.texture is null) continue;
-            for (int i = batch.firstIndex; i + 2 < batch.firstIndex + batch.indexCount; i += 3)
-            {
-                var a = vertices[batch.firstVertex + indices[i]];
-                var b = vertices[batch.firstVertex + indices[i + 1]];
-                var c = vertices[batch.firstVertex + indices[i + 2]];
-                if (!cell.Contains(new Vector2(a.x + b.x + c.x, a.y + b.y + c.y) / 3)) continue;
-                if (!drawn.TryGetValue(batch.texture, out var colours)) drawn[batch.texture] = colours = [];
-                colours.Add(new Color(a.r, a.g, a.b, a.a));
-            }
-        }
-        return drawn;
-    }
+    Dictionary<Texture, HashSet<Color>> DrawnIn(Tile tile) => DrawnTextures.In(game.host.DrawList, tile.rectTransform);
 
     Texture ItemTexture(CustomizePart part, int id) => Catalogue.GetCustomizeItemData(id, part)!.itemSprite!.sprite!.texture;
 

@@ -1,3 +1,4 @@
+using Tessaride.Data;
 using Tessaride.Engine.Assets;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Input;
@@ -16,18 +17,22 @@ using Tessaride.Shell;
 using Tessaride.Shell.Popups;
 using Tessaride.Tiles;
 using Tessaride.Tiles.Editor;
+using Tessaride.Tiles.Items;
 
 namespace Tessaride.Game.Tests.Tiles;
 
 /// <summary>
 /// A player's whole way with tiles, by mouse and keys on the shipped screens: a tile bought and chosen, a design
-/// made and dressed, worn in a run, and all of it there again after the game is quit and started anew.
+/// made, coloured and dressed from the item catalogue, worn in a run, and all of it there again after the game is
+/// quit and started anew.
 /// </summary>
 public sealed class CustomTileFlowTests : IDisposable
 {
     const int MintTile = 4, MintPrice = 200, SlotPrice = 200, StartJewels = 500;
     const string DesignName = "Juniper 주니퍼";
     const int PresetColour = 9;
+    /// <summary>A shipped hair free to wear.</summary>
+    const int FreeHair = 2;
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-custom-flow-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -40,6 +45,7 @@ public sealed class CustomTileFlowTests : IDisposable
     static PlayerDataManager Player => PlayerDataManager.Instance;
     static Color Chosen => CustomizeColorPanelLayout.Presets[PresetColour];
     static Texture BodyTexture => SpriteStore.Load(CustomizeTileLayout.BodySprite)!.texture;
+    static Texture HairTexture => GameDataManager.Instance.GetCustomizeItemData(FreeHair, CustomizePart.Hair)!.itemSprite!.sprite!.texture;
 
     static T Top<T>() where T : Popup => Assert.IsType<T>(Popups.GetCurrentPopup());
 
@@ -74,6 +80,7 @@ public sealed class CustomTileFlowTests : IDisposable
             Assert.True(drawn.TryGetValue(BodyTexture, out var tints), $"{tile.GetType().Name} in row {tile.row} draws no body");
             // A tapped tile fades; its colour stays.
             Assert.Contains(Chosen, tints.Select(c => c with { a = 1 }));
+            Assert.True(drawn.ContainsKey(HairTexture), $"{tile.GetType().Name} in row {tile.row} does not wear the hair");
         }
     }
 
@@ -115,6 +122,12 @@ public sealed class CustomTileFlowTests : IDisposable
             session.host.Type(DesignName);
             session.host.KeyPress(Key.Enter);
             Tap(session, editor.colorButtons[PresetColour].SceneObject);
+            // Dressed from the catalogue: the hair tab, then a free hair.
+            var tabs = new List<Toggle>();
+            editor.itemScrollArea!.GetComponentsInChildren(tabs);
+            Tap(session, tabs.Single(t => t.SceneObject.name == nameof(customizeItemTapType.Hair)).SceneObject);
+            Tap(session, ((CustomizeItemScroll)editor.itemScroll!).items.Cast<CustomizeItemScrollItem>().Single(c => c.customizeItemData!.id == FreeHair).SceneObject);
+            Assert.Equal(FreeHair, Player.GetCustomizedTileDatas()[1].hair);
 
             // Escape closes the editor and asks to use the new design; yes selects it and the lobby shows it.
             session.host.KeyPress(Key.Escape);
@@ -147,7 +160,7 @@ public sealed class CustomTileFlowTests : IDisposable
             Assert.True(Player.IsUnLockedTile(MintTile));
             var designs = Player.GetCustomizedTileDatas();
             Assert.Equal(2, designs.Count);
-            Assert.Equal((DesignName, Chosen), (designs[1].tileName, designs[1].bodyColor));
+            Assert.Equal((DesignName, Chosen, FreeHair), (designs[1].tileName, designs[1].bodyColor, designs[1].hair));
             Assert.Equal(DesignName, LobbyManager.Instance.textTileName!.text);
             session.host.Step();
             var icon = DrawnTextures.In(session.host.DrawList, LobbyManager.Instance.tileIcon!.rectTransform);
