@@ -25,6 +25,7 @@ public static class CustomizeColorPanelLayout
     const int PerRow = 6;
     const float SwatchSize = 124, SwatchPitch = 158;
     const float SliderWidth = 660, SliderRowPitch = 130;
+    const float ModeButtonY = -530;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 1f);
     static readonly Color Ring = new(1f, 0.78f, 0.2f, 1f);
@@ -50,7 +51,7 @@ public static class CustomizeColorPanelLayout
         popup.SimpleColorEditPanel = simple;
         popup.colorButtons = new BodyColorButton[Presets.Length];
         for (int i = 0; i < Presets.Length; i++) popup.colorButtons[i] = Swatch(simple, popup, i);
-        KitButton.Secondary(simple, "Mix", "Popup_Customize_Color_Mix", TopCentre, new Vector2(0, -470), 480, () => popup.ChangeColorPanel(true));
+        KitButton.Secondary(simple, "Mix", "Popup_Customize_Color_Mix", TopCentre, new Vector2(0, ModeButtonY), 480, () => popup.ChangeColorPanel(true));
 
         var detail = Stretch(panel, "Sliders");
         popup.DetailColorEditPanel = detail;
@@ -59,7 +60,7 @@ public static class CustomizeColorPanelLayout
         sliders.sliderGreen = ChannelSlider(detail, popup, 1);
         sliders.sliderBlue = ChannelSlider(detail, popup, 2);
         popup.bodyColorSlider = sliders;
-        KitButton.Secondary(detail, "Presets", "Popup_Customize_Color_Presets", TopCentre, new Vector2(0, -470), 480, () => popup.ChangeColorPanel(false));
+        KitButton.Secondary(detail, "Presets", "Popup_Customize_Color_Presets", TopCentre, new Vector2(0, ModeButtonY), 480, () => popup.ChangeColorPanel(false));
         detail.SetActive(false);
     }
 
