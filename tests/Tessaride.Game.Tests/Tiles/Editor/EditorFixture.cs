@@ -50,5 +50,10 @@ public sealed class EditorFixture : IDisposable
         host.Step();
     }
 
-    public void Dispose() => lobby.Dispose();
+    public void Dispose()
+    {
+        // Buying a slot raises the class-wide notice; the next test starts without it.
+        Tessaride.Tiles.PopupTileSelect.showCustomTileSelectNotice = false;
+        lobby.Dispose();
+    }
 }
