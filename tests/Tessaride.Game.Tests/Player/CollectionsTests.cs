@@ -14,6 +14,9 @@ public sealed class CollectionsTests : IDisposable
 {
     readonly PlayerFixture game = new();
 
+    // The notice is class-wide: a test elsewhere that completes a tile leaves it raised.
+    public CollectionsTests() => PopupTileSelect.showTileSelectNotice = false;
+
     public void Dispose()
     {
         GameRandom.Use(null);
