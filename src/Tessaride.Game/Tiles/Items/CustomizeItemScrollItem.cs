@@ -48,6 +48,4 @@ public sealed class CustomizeItemScrollItem : DynamicScrollItem<CustomizeItemDat
         }
         if (PopupManager.Instance.GetCurrentPopup() is PopupCustomizeTile editor) editor.SetCustomizeItem(item);
     }
-
-    public void ShowUnlock() => Refresh();
 }
