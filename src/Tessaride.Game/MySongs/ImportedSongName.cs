@@ -13,7 +13,7 @@ public static class ImportedSongName
     public static string Of(string? given, string sourceFileName)
     {
         var name = Clean(given);
-        if (name.Length == 0) name = Clean(Path.GetFileNameWithoutExtension(sourceFileName).Replace('_', ' '));
+        if (name.Length == 0) name = Clean(Path.GetFileNameWithoutExtension(sourceFileName).Replace('_', ' ').Replace('-', ' '));
         return name.Length == 0 ? Fallback : name;
     }
 

@@ -24,15 +24,17 @@ static class UserDataRanges
         Counts(data.colletedCustomizeItem_Eye, "colletedCustomizeItem_Eye", clamped);
         Counts(data.colletedCustomizeItem_Lip, "colletedCustomizeItem_Lip", clamped);
         Counts(data.colletedTileItem, "colletedTileItem", clamped);
-        for (int i = 0; i < data.songUserData.Count; i++)
-        {
-            var song = data.songUserData[i];
-            song.collectCount = AtLeastZero(song.collectCount, $"songUserData[{i}].collectCount", clamped);
-            song.bestTier = AtLeastZero(song.bestTier, $"songUserData[{i}].bestTier", clamped);
-            song.bestScore = AtLeastZero(song.bestScore, $"songUserData[{i}].bestScore", clamped);
-            song.playCount = AtLeastZero(song.playCount, $"songUserData[{i}].playCount", clamped);
-        }
+        for (int i = 0; i < data.songUserData.Count; i++) Song(data.songUserData[i], $"songUserData[{i}]", clamped);
+        foreach (var (id, song) in data.importedSongUserData) Song(song, $"importedSongUserData[id {id}]", clamped);
         if (clamped.Length > 0) Log.Warning($"save record: negative values read as 0: {clamped}");
+    }
+
+    static void Song(SongUserData song, string field, StringBuilder clamped)
+    {
+        song.collectCount = AtLeastZero(song.collectCount, field + ".collectCount", clamped);
+        song.bestTier = AtLeastZero(song.bestTier, field + ".bestTier", clamped);
+        song.bestScore = AtLeastZero(song.bestScore, field + ".bestScore", clamped);
+        song.playCount = AtLeastZero(song.playCount, field + ".playCount", clamped);
     }
 
     static void Counts(List<int> counts, string field, StringBuilder clamped)

@@ -52,6 +52,7 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
 
     RoutineHandle? unlockRoutine;
     float nameBoxWidth = -1;
+    Vector2? tierPlace;
 
     static PlayerDataManager Player => PlayerDataManager.Instance;
     static LocalizingStringManager Strings => LocalizingStringManager.Instance;
@@ -84,7 +85,7 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
         var (composer, name) = List?.rowTexts.Of(song.id) ?? SongInfoText.Split(Strings.GetSongInfo(song.id));
         Strings.SetTextString(textSongName, name);
         Strings.SetTextString(textSongComposer, composer);
-        textSongID.text = NumberText.Of(song.id + 1);
+        textSongID.text = NumberText.Of(SongNumber(song));
         toggleFavorite.SetIsOnWithoutNotify(Player.IsFavoriteSong(song.id));
         ShowTag(song);
         tierUI.ShowTier(Player.GetSongTier(song.id), true);
@@ -103,8 +104,11 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
         imageTag.SceneObject.SetActive(tagSprite is not null);
         mySongTag?.SetActive(mine);
         removeButton?.SetActive(mine);
-        // The player's own songs were never rated.
+        // The player's own songs were never rated: their tier takes the difficulty's place.
         difficultyTag.SceneObject.SetActive(!mine);
+        var tier = tierUI.rectTransform;
+        tierPlace ??= tier.anchoredPosition;
+        tier.anchoredPosition = mine ? new Vector2(difficultyTag.rectTransform.anchoredPosition.X, tierPlace.Value.Y) : tierPlace.Value;
         // An untagged name may use the tag's room.
         var nameBox = textSongName.rectTransform;
         if (nameBoxWidth < 0) nameBoxWidth = nameBox.sizeDelta.X;
@@ -116,6 +120,10 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
         float nameWidth = MathF.Min(textSongName.preferredWidth, nameBox.sizeDelta.X);
         tag.anchoredPosition = new Vector2(nameWidth + TagGap, 0);
     }
+
+    /// <summary>Songs are numbered from 1 in catalogue order; an imported song's id is far past its place.</summary>
+    static int SongNumber(SongData song) =>
+        ImportedSongIds.IsImported(song.id) ? GameDataManager.Instance.songs.IndexOf(song.id) + 1 : song.id + 1;
 
     /// <summary>Bound to the remove control of an imported song's row.</summary>
     public void AskToRemove()
