@@ -21,6 +21,9 @@ public sealed class PopupTileSelect : Popup
     public const string TileToggleName = "Tile";
     public const int CustomTileIdBase = TileSkin.CustomSlotBase;
 
+    // Class-wide, so a new start of the game (a test host's) begins without the last one's notices.
+    static PopupTileSelect() => FrameLoop.OnReset(static () => showCustomTileSelectNotice = showTileSelectNotice = false);
+
     /// <summary>Something new waits on the custom tile page.</summary>
     public static bool showCustomTileSelectNotice;
 

@@ -31,6 +31,8 @@ public sealed class MySongFlowTests : IDisposable
 
     public void Dispose()
     {
+        // A removal stores the record in the background; the folder goes once it is written.
+        if (PlayerDataManager.HasInstance) PlayerDataManager.Instance.WaitForSaves();
         lobby.Dispose();
         Directory.Delete(files, recursive: true);
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
@@ -81,8 +83,15 @@ public sealed class MySongFlowTests : IDisposable
         var game = GameManager.Instance;
         // Past the third tier row the player lets a tile pass, so the run ends on its result.
         game.SceneObject.AddComponent<AutoPlayer>().missAtRow = song.song.chordList[30].startRow;
-        Assert.True(lobby.host.RunUntil(() => PopupManager.Instance.GetCurrentPopupType() == PopupType.PopupGameResult, 60 * 50),
+        Assert.True(lobby.host.RunUntil(() => PopupManager.Instance.GetCurrentPopupType() is PopupType.PopupGameResult or PopupType.PopupOpenPresentBox, 60 * 50),
             $"the run did not reach its result ({PopupManager.Instance.GetCurrentPopupType()})");
+        // A present box the run met comes first; taken as a player takes it.
+        if (PopupManager.Instance.GetCurrentPopup() is Tessaride.Gameplay.Result.PopupOpenPresentBox box)
+        {
+            box.TapPresentBox();
+            box.OnPopupClose();
+        }
+        Assert.Equal(PopupType.PopupGameResult, PopupManager.Instance.GetCurrentPopupType());
         int best = PlayerDataManager.Instance.GetBestScore(song.id);
         Assert.True(best > 0);
         Assert.Equal(3, PlayerDataManager.Instance.GetSongTier(song.id));
