@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Tessaride.Bench.Audio;
 using Tessaride.Bench.Gameplay;
 using Tessaride.Bench.Rendering;
+using Tessaride.Bench.Rewards;
 using Tessaride.Bench.Shell;
 using Tessaride.Bench.Songs;
 
@@ -9,6 +10,7 @@ if (args is ["audio-e2e", .. var rest]) return AudioEndToEnd.Run(rest);
 if (args is ["tap-e2e", .. var tapArgs]) return TapEndToEnd.Run(tapArgs);
 if (args is ["song-parse"]) return SongParseRun.Run();
 if (args is ["scroll-list"]) return ScrollListRun.Run();
+if (args is ["spin-wheel"]) return SpinWheelRun.Run();
 if (args is ["crown-run", .. var options]) return CrownRun.Run(options);
 if (args is ["window-frames", .. var windowOptions]) return WindowFrames.Run(windowOptions);
 
