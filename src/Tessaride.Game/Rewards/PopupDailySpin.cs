@@ -200,7 +200,8 @@ public sealed class PopupDailySpin : Popup
         resultIndex = SetResultIndex();
         unpaidReward = spinRewardInfos[resultIndex].rewardInfo;
         PlayerDataManager.Instance.AddDailySpinCount();
-        LobbyManager.Instance.SetDailySpinNotice();
+        // Outside the lobby there is no badge, and asking for one would make an empty lobby manager.
+        if (LobbyManager.HasInstance) LobbyManager.Instance.SetDailySpinNotice();
 
         SoundManager.Instance.PlaySFX(StartSound);
         DoRotateBoardTween();
