@@ -128,14 +128,15 @@ public static class CustomizeItemCatalogueLayout
         var padlock = Place(locked, "Padlock", Vector2.One, Centre, new Vector2(-36, -36), new Vector2(60, 60));
         Picture(padlock, "Sprites/UI/icon_lock");
         cell.panelLock = locked;
-        cell.lockUI = LockBadge(locked);
+        cell.lockUI = LockBadge(locked, cell.UnlockItem);
         return root;
     }
 
-    static LockUI LockBadge(SceneObject locked)
+    /// <summary>The price or progress on the card's lower edge; pressing it unlocks straight away (the card itself opens the unlock popup).</summary>
+    static LockUI LockBadge(SceneObject locked, Action onClick)
     {
         var badge = Place(locked, "Badge", Bottom, Bottom, new Vector2(0, 10), new Vector2(CellSize.X - 40, 66));
-        Picture(badge, "Sprites/UI/button_yellow", ImageType.Sliced);
+        KitButton.Wrap(badge, Picture(badge, "Sprites/UI/button_yellow", ImageType.Sliced), onClick);
         var lockUI = badge.AddComponent<LockUI>();
         var kind = Place(badge, "Kind", new Vector2(0, 0.5f), Centre, new Vector2(44, 4), new Vector2(54, 54));
         lockUI.imageLockType = Picture(kind, null);

@@ -1,4 +1,6 @@
+using Tessaride.Ads;
 using Tessaride.Data;
+using Tessaride.Game.Tests.Advertising;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Game.Tests.Shell;
 using Tessaride.Shell.Popups;
@@ -141,12 +143,60 @@ public sealed class CustomizeItemCatalogueTests : IDisposable
         Assert.True(Card(list, AdHair).panelLock.activeSelf);
         Assert.Equal("0 / 2", Card(list, AdHair).lockUI.textPrice.text);
 
-        // Through the dimmed lock panel and its badge, which take no presses of their own.
+        // Through the dimmed lock panel, which takes no presses of its own.
         Click(Card(list, AdHair));
 
         var unlock = Assert.IsType<PopupCustomizeItemUnlock>(shell.Popups.GetCurrentPopup());
         Assert.Equal(AdHair, unlock.itemData!.id);
         Assert.Equal(FreeHair, tile.hair);
+    }
+
+    /// <summary>A mouse click on the card's lock badge.</summary>
+    void ClickBadge(CustomizeItemScrollItem card)
+    {
+        var centre = card.lockUI.rectTransform.WorldRect.center;
+        shell.Tap(centre.X, shell.host.DrawList.CanvasHeight - centre.Y);
+        shell.host.Step();
+    }
+
+    [Theory]
+    [InlineData(120, true, 0)]
+    [InlineData(119, false, 119)]
+    public void The_lock_badge_of_a_jewel_item_buys_it_at_exactly_its_price_and_does_nothing_one_short(int balance, bool unlocks, int left)
+    {
+        var editor = OpenEditor();
+        var list = Catalogue(editor);
+        PressTab(editor, customizeItemTapType.Hair);
+        shell.host.Step();
+        shell.Player.GainJewel(balance - shell.Player.GetOwnJewel());
+
+        ClickBadge(Card(list, JewelHair));
+
+        var item = Card(list, JewelHair).customizeItemData!;
+        Assert.Equal(unlocks, item.IsUnlocked());
+        Assert.Equal(left, shell.Player.GetOwnJewel());
+        Assert.Equal(!unlocks, Card(list, JewelHair).panelLock.activeSelf);
+        Assert.Equal(unlocks ? PopupType.PopupCustomizeItemGet : PopupType.PopupCustomizeTile, shell.Popups.GetCurrentPopupType());
+    }
+
+    [Fact]
+    public void The_lock_badge_of_an_advertisement_item_counts_a_break_watched_to_the_end()
+    {
+        var video = new FakeRewardedVideo();
+        AdManager.Instance.InitReward(video);
+        var editor = OpenEditor();
+        var list = Catalogue(editor);
+        PressTab(editor, customizeItemTapType.Hair);
+        shell.host.Step();
+
+        ClickBadge(Card(list, AdHair));
+        video.ReportRewarded();
+        video.ReportClosed();
+        shell.host.RunFor(1f);
+
+        Assert.Equal(1, shell.Player.GetCollectedCustomizeItem(AdHair, CustomizePart.Hair));
+        Assert.Equal("1 / 2", Card(list, AdHair).lockUI.textPrice.text);
+        Assert.False(Card(list, AdHair).customizeItemData!.IsUnlocked());
     }
 
     [Fact]

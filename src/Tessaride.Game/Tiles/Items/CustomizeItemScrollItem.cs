@@ -1,8 +1,11 @@
+using Tessaride.Ads;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.UI;
+using Tessaride.Gameplay;
 using Tessaride.Lobby;
 using Tessaride.Player;
+using Tessaride.Services;
 using Tessaride.Shell.Popups;
 using Tessaride.Shell.Scroll;
 using Tessaride.Tiles.Editor;
@@ -48,4 +51,26 @@ public sealed class CustomizeItemScrollItem : DynamicScrollItem<CustomizeItemDat
         }
         if (PopupManager.Instance.GetCurrentPopup() is PopupCustomizeTile editor) editor.SetCustomizeItem(item);
     }
+
+    /// <summary>The lock badge's own action: a break for one more count, or the whole jewel price at once.</summary>
+    public void UnlockItem()
+    {
+        if (customizeItemData is not { } item || item.IsUnlocked()) return;
+        var player = PlayerDataManager.Instance;
+        switch (item.unlock)
+        {
+            case UnlockType.AD:
+                SoundManager.Instance.PlaySFX(PopupManager.ClickSound);
+                AdManager.Instance.ShowRewardAd(GameDataManager.Instance.ConvertCustomizeItemReward(item, 1), AdPlacement.Custom_Parts, ShowUnlock);
+                break;
+            case UnlockType.Jewel:
+                if (player.GetOwnJewel() < item.price) return;
+                player.GainCustomItemCollect(item.id, item.part, item.price, EarnedBy.UseJewel, true);
+                player.UseJewel(item.price, ConsumedBy.CustomizeItem);
+                Refresh();
+                break;
+        }
+    }
+
+    public void ShowUnlock() => Refresh();
 }
