@@ -37,6 +37,21 @@ public class FontCoverageTests
         Assert.True(missing.Count == 0, $"{column}: no glyph for {string.Join(" ", missing)}");
     }
 
+    /// <summary>Names a player may type for a custom tile, one line per script the keyboard offers.</summary>
+    [Theory]
+    [InlineData("Zoë Ångström-Łukasz")]
+    [InlineData("Nguyễn Thị Hằng")]
+    [InlineData("주니퍼 김민준 박서연 최윤희 햇살")]
+    [InlineData("さくら ユキ ピアノ")]
+    [InlineData("สมชาย")]
+    public void A_typed_name_has_a_glyph_for_every_character_in_the_shipped_fonts(string name)
+    {
+        // Regular texts and bold titles both show the name.
+        var fonts = ColumnFonts.Select(row => (string)row[1]).Distinct().Select(f => new FontCharacterMap(ShippedAssets.Assets($"Fonts/{f}"))).ToList();
+        var missing = CodePoints(name).Where(c => c != ' ' && !fonts.Any(f => f.HasGlyph(c))).Select(c => $"U+{c:X4}").ToList();
+        Assert.True(missing.Count == 0, $"no glyph for {string.Join(" ", missing)}");
+    }
+
     static IEnumerable<int> CodePoints(string text)
     {
         for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
