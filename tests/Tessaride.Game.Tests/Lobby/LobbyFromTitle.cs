@@ -10,6 +10,7 @@ using Tessaride.Scenes;
 using Tessaride.Services;
 using Tessaride.Shell;
 using Tessaride.Shell.Popups;
+using Tessaride.Tiles;
 
 namespace Tessaride.Game.Tests.Lobby;
 
@@ -27,6 +28,7 @@ public sealed class LobbyFromTitle : IDisposable
         ownsDataFolder = keptDataFolder is null;
         dataFolder = keptDataFolder ?? Path.Combine(Path.GetTempPath(), "tessaride-lobby-" + Guid.NewGuid().ToString("N"));
         UISystem.Install();
+        ForgetSessionFlags();
         AssetStore.Root = RepositoryAssets.Root;
         DataFolder.Override(dataFolder);
         DeviceLanguage.Override("en");
@@ -40,6 +42,7 @@ public sealed class LobbyFromTitle : IDisposable
     {
         if (AppEventManager.HasInstance) AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5));
         host.Dispose();
+        ForgetSessionFlags();
         DeviceLanguage.Override(null);
         DataFolder.Override(null);
         AssetStore.Root = previousAssets;
@@ -47,6 +50,9 @@ public sealed class LobbyFromTitle : IDisposable
         try { Directory.Delete(dataFolder, recursive: true); }
         catch (IOException) { }
     }
+
+    // The notice flags live for a run of the application: each start begins without them, and leaves none behind.
+    static void ForgetSessionFlags() => PopupTileSelect.showTileSelectNotice = PopupTileSelect.showCustomTileSelectNotice = false;
 
     /// <summary>A mouse tap at the centre of the object on the screen.</summary>
     public void Tap(SceneObject target)

@@ -28,11 +28,11 @@ namespace Tessaride.Game.Tests.Tiles;
 /// </summary>
 public sealed class CustomTileFlowTests : IDisposable
 {
-    const int MintTile = 4, MintPrice = 200, SlotPrice = 200, StartJewels = 500;
+    const int MintTile = 4, MintPrice = 200, SlotPrice = 200, StartJewels = 600;
+    // Shipped items: hair 4 costs 120 jewels, eye 2 is free.
+    const int JewelHair = 4, HairPrice = 120, FreeEye = 2;
     const string DesignName = "Juniper 주니퍼";
     const int PresetColour = 9;
-    /// <summary>A shipped hair free to wear.</summary>
-    const int FreeHair = 2;
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tessaride-custom-flow-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -45,7 +45,7 @@ public sealed class CustomTileFlowTests : IDisposable
     static PlayerDataManager Player => PlayerDataManager.Instance;
     static Color Chosen => CustomizeColorPanelLayout.Presets[PresetColour];
     static Texture BodyTexture => SpriteStore.Load(CustomizeTileLayout.BodySprite)!.texture;
-    static Texture HairTexture => GameDataManager.Instance.GetCustomizeItemData(FreeHair, CustomizePart.Hair)!.itemSprite!.sprite!.texture;
+    static Texture ItemTexture(CustomizePart part, int id) => GameDataManager.Instance.GetCustomizeItemData(id, part)!.itemSprite!.sprite!.texture;
 
     static T Top<T>() where T : Popup => Assert.IsType<T>(Popups.GetCurrentPopup());
 
@@ -57,6 +57,16 @@ public sealed class CustomTileFlowTests : IDisposable
 
     static SceneObject Named(SceneObject root, string name) =>
         root.FindChild(name) ?? throw new InvalidOperationException($"{root.name} has no {name}");
+
+    static SceneObject Tab(PopupCustomizeTile editor, customizeItemTapType tab)
+    {
+        var toggles = new List<Toggle>();
+        editor.SceneObject.GetComponentsInChildren(toggles);
+        return toggles.Single(t => t.SceneObject.name == tab.ToString()).SceneObject;
+    }
+
+    static SceneObject Card(PopupCustomizeTile editor, int id) =>
+        ((CustomizeItemScroll)editor.itemScroll!).items.Cast<CustomizeItemScrollItem>().Single(c => c.customizeItemData!.id == id).SceneObject;
 
     static TileSelectButton Cell(PopupTileSelect popup, int tileId) =>
         popup.tileScroll.items.Cast<TileSelectButton>().Single(c => c.tileData!.id == tileId);
@@ -80,7 +90,8 @@ public sealed class CustomTileFlowTests : IDisposable
             Assert.True(drawn.TryGetValue(BodyTexture, out var tints), $"{tile.GetType().Name} in row {tile.row} draws no body");
             // A tapped tile fades; its colour stays.
             Assert.Contains(Chosen, tints.Select(c => c with { a = 1 }));
-            Assert.True(drawn.ContainsKey(HairTexture), $"{tile.GetType().Name} in row {tile.row} does not wear the hair");
+            Assert.True(drawn.ContainsKey(ItemTexture(CustomizePart.Hair, JewelHair)), $"{tile.GetType().Name} in row {tile.row} lacks the hair");
+            Assert.True(drawn.ContainsKey(ItemTexture(CustomizePart.Eye, FreeEye)), $"{tile.GetType().Name} in row {tile.row} lacks the eyes");
         }
     }
 
@@ -122,12 +133,20 @@ public sealed class CustomTileFlowTests : IDisposable
             session.host.Type(DesignName);
             session.host.KeyPress(Key.Enter);
             Tap(session, editor.colorButtons[PresetColour].SceneObject);
-            // Dressed from the catalogue: the hair tab, then a free hair.
-            var tabs = new List<Toggle>();
-            editor.itemScrollArea!.GetComponentsInChildren(tabs);
-            Tap(session, tabs.Single(t => t.SceneObject.name == nameof(customizeItemTapType.Hair)).SceneObject);
-            Tap(session, ((CustomizeItemScroll)editor.itemScroll!).items.Cast<CustomizeItemScrollItem>().Single(c => c.customizeItemData!.id == FreeHair).SceneObject);
-            Assert.Equal(FreeHair, Player.GetCustomizedTileDatas()[1].hair);
+
+            // Dressed from the catalogue: a free item is put on at a click; a locked one is bought in its popup,
+            // announced, and then put on.
+            Tap(session, Tab(editor, customizeItemTapType.Eye));
+            Tap(session, Card(editor, FreeEye));
+            Tap(session, Tab(editor, customizeItemTapType.Hair));
+            Tap(session, Card(editor, JewelHair));
+            Tap(session, Named(Top<PopupCustomizeItemUnlock>().SceneObject, "Unlock button"));
+            Tap(session, Named(Top<PopupCustomizeItemGet>().SceneObject, "Ok"));
+            Assert.Same(editor, Popups.GetCurrentPopup());
+            Tap(session, Card(editor, JewelHair));
+            var dressed = Player.GetCustomizedTileDatas()[1];
+            Assert.Equal((JewelHair, FreeEye), (dressed.hair, dressed.eye));
+            Assert.Equal(StartJewels - MintPrice - SlotPrice - HairPrice, Player.GetOwnJewel());
 
             // Escape closes the editor and asks to use the new design; yes selects it and the lobby shows it.
             session.host.KeyPress(Key.Escape);
@@ -160,11 +179,14 @@ public sealed class CustomTileFlowTests : IDisposable
             Assert.True(Player.IsUnLockedTile(MintTile));
             var designs = Player.GetCustomizedTileDatas();
             Assert.Equal(2, designs.Count);
-            Assert.Equal((DesignName, Chosen, FreeHair), (designs[1].tileName, designs[1].bodyColor, designs[1].hair));
+            Assert.Equal((DesignName, Chosen, JewelHair, FreeEye), (designs[1].tileName, designs[1].bodyColor, designs[1].hair, designs[1].eye));
+            Assert.True(Player.IsUnlockCustomizeItem(JewelHair, CustomizePart.Hair));
+            Assert.Equal(StartJewels - MintPrice - SlotPrice - HairPrice, Player.GetOwnJewel());
             Assert.Equal(DesignName, LobbyManager.Instance.textTileName!.text);
             session.host.Step();
             var icon = DrawnTextures.In(session.host.DrawList, LobbyManager.Instance.tileIcon!.rectTransform);
             Assert.Contains(Chosen, icon[BodyTexture]);
+            Assert.True(icon.ContainsKey(ItemTexture(CustomizePart.Hair, JewelHair)), "the lobby's icon lacks the hair");
         }
     }
 
