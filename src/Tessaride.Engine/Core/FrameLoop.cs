@@ -6,13 +6,13 @@ namespace Tessaride.Engine.Core;
 /// <summary>
 /// The frame loop. One frame: time advances → queued input becomes this frame's input → pointer dispatch →
 /// Start and Update in tree order → timed routines → tweens (then the tween phase steps) → layout → draw list; then objects destroyed
-/// during the frame are torn down and scene loads due this frame happen. Between frames the host may hand over
+/// during the frame are torn down, scene loads due this frame happen and the end-of-frame steps run. Between frames the host may hand over
 /// input that has just arrived (<see cref="DispatchInputNow"/>), so presses are judged without waiting for a frame.
 /// </summary>
 public static class FrameLoop
 {
     // Steps are copied into arrays when the set changes, so a step may add or remove steps while its phase runs.
-    static readonly Action[][] phases = { [], [], [], [], [] };
+    static readonly Action[][] phases = { [], [], [], [], [], [] };
 
     /// <summary>True while a frame runs: destroys and scene loads asked for then wait for the end of the frame.</summary>
     public static bool InFrame { get; private set; }
@@ -56,6 +56,7 @@ public static class FrameLoop
             Lifecycle.FlushDestroyed();
             SceneManager.ProcessPendingLoads();
             Lifecycle.FlushDestroyed();
+            RunPhase(FramePhase.EndOfFrame);
         }
         finally
         {

@@ -13,4 +13,6 @@ public enum FramePhase
     Render = 3,
     /// <summary>Between frames, when the host has input that arrived: presses are dispatched at once.</summary>
     BetweenFrames = 4,
+    /// <summary>After everything else of the frame, scene loads and teardown included: what the frame changed is complete.</summary>
+    EndOfFrame = 5,
 }

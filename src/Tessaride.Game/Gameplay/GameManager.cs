@@ -38,6 +38,9 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
     public int getPresentBoxCount;
     public bool isStartGame, isPlaying, isBonusTime, isEndGame;
 
+    /// <summary>From the start tile's press to the result: the player's record saves at the result, not per frame.</summary>
+    public bool IsRunInProgress => isStartGame && !isEndGame;
+
     public InGameStateUI? ingameStateUI;
     public SceneObject? homeButton;
     public SongTitle? songTitle;

@@ -3,7 +3,10 @@ using Tessaride.Engine.Mathematics;
 
 namespace Tessaride.Player;
 
-/// <summary>One custom tile slot: its name, the character's body colour and the worn item of each part.</summary>
+/// <summary>
+/// One custom tile slot: its name, the character's body colour and the worn item of each part. Whoever edits a slot
+/// calls <see cref="PlayerDataManager.MarkChanged"/> after the edit, so it is stored at the end of the frame.
+/// </summary>
 public sealed class CustomizedTileData
 {
     /// <summary>"#FDD9C1", the body colour of a new slot.</summary>

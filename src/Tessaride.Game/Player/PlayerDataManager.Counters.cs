@@ -8,11 +8,16 @@ public sealed partial class PlayerDataManager
 
     public int GetDailySpinCount() => userData.DailySpinCount;
 
-    public void AddDailySpinCount() => userData.DailySpinCount = Saturating.Increment(userData.DailySpinCount);
+    public void AddDailySpinCount()
+    {
+        userData.DailySpinCount = Saturating.Increment(userData.DailySpinCount);
+        MarkChanged();
+    }
 
     public void ViewDailyRewardAd()
     {
         userData.DailyAdCount = Saturating.Increment(userData.DailyAdCount);
+        MarkChanged();
         UIManager.Instance.SetJewelAdButton();
     }
 
@@ -20,16 +25,28 @@ public sealed partial class PlayerDataManager
 
     public bool CanViewPopupRewardAd() => userData.DailyAdCount < DailyRewardAdLimit;
 
-    public void AddTotalRewardAdCount() => userData.TotalRewardAdCount = Saturating.Increment(userData.TotalRewardAdCount);
+    public void AddTotalRewardAdCount()
+    {
+        userData.TotalRewardAdCount = Saturating.Increment(userData.TotalRewardAdCount);
+        MarkChanged();
+    }
 
     public int GetTotalRewardAdCount() => userData.TotalRewardAdCount;
 
-    public void AddShareGameCount() => userData.ShareGameCount = Saturating.Increment(userData.ShareGameCount);
+    public void AddShareGameCount()
+    {
+        userData.ShareGameCount = Saturating.Increment(userData.ShareGameCount);
+        MarkChanged();
+    }
 
     public int GetShareGameCount() => userData.ShareGameCount;
 
     /// <summary>The player went to the store review page.</summary>
-    public void SetReview() => userData.IsAlreadyReview = true;
+    public void SetReview()
+    {
+        userData.IsAlreadyReview = true;
+        MarkChanged();
+    }
 
     public bool IsAlreadyReview() => userData.IsAlreadyReview;
 }

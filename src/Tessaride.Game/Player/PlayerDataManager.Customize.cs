@@ -37,6 +37,7 @@ public sealed partial class PlayerDataManager
         var counts = CustomizeCounts(part);
         if (counts is null || id < 0 || id >= counts.Count) return;
         counts[id] = Saturating.Add(counts[id], value);
+        MarkChanged();
         if (!OpenUnlockPopup || !IsUnlockCustomizeItem(id, part)) return;
         var item = Catalogue.GetCustomizeItemData(id, part)!;
         int origin = unlockPopups.EditorWornItem(part);
@@ -54,6 +55,7 @@ public sealed partial class PlayerDataManager
         return count;
     }
 
+    /// <summary>The slots themselves: whoever edits one calls <see cref="MarkChanged"/>, so the edit is stored.</summary>
     public List<CustomizedTileData> GetCustomizedTileDatas() => userData.CustomizedTileData;
 
     /// <summary>The slot of an index or of a selected tile number (10000 + n); null when there is no such slot.</summary>
@@ -65,10 +67,18 @@ public sealed partial class PlayerDataManager
     }
 
     /// <summary>Appends a slot with the default name and colour; the caller pays its price.</summary>
-    public void AddCustomizeTileSlot() => userData.CustomizedTileData.Add(CustomizedTileData.WithDefaultName());
+    public void AddCustomizeTileSlot()
+    {
+        userData.CustomizedTileData.Add(CustomizedTileData.WithDefaultName());
+        MarkChanged();
+    }
 
     /// <summary>Raised each time the tile customisation editor opens.</summary>
-    public void AddOpenCustomizeCount() => userData.OpenCustomizeCount = Saturating.Increment(userData.OpenCustomizeCount);
+    public void AddOpenCustomizeCount()
+    {
+        userData.OpenCustomizeCount = Saturating.Increment(userData.OpenCustomizeCount);
+        MarkChanged();
+    }
 
     public int GetOpenCustomizeCount() => userData.OpenCustomizeCount;
 }

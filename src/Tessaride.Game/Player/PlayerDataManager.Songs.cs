@@ -43,7 +43,7 @@ public sealed partial class PlayerDataManager
     /// <summary>Drops the progress of an imported song the player removed; catalogue songs keep theirs.</summary>
     public void ForgetImportedSong(int id)
     {
-        if (ImportedSongIds.IsImported(id)) userData.importedSongUserData.Remove(id);
+        if (ImportedSongIds.IsImported(id) && userData.importedSongUserData.Remove(id)) MarkChanged();
     }
 
     /// <summary>The imported song ids the save record holds progress for, so a new import never takes one of them.</summary>
@@ -59,6 +59,7 @@ public sealed partial class PlayerDataManager
     {
         if (ProgressOf(id) is not { } progress) return;
         progress.collectCount = Saturating.Add(progress.collectCount, value);
+        MarkChanged();
         if (!isUnlockedSong(id)) return;
         SoundManager.Instance.PlaySFX(SongUnlockSound);
         var events = AppEventManager.Instance;
@@ -75,14 +76,18 @@ public sealed partial class PlayerDataManager
 
     public void SetBestScore(int songID, int score)
     {
-        if (ProgressOf(songID) is { } progress && progress.bestScore < score) progress.bestScore = score;
+        if (ProgressOf(songID) is not { } progress || progress.bestScore >= score) return;
+        progress.bestScore = score;
+        MarkChanged();
     }
 
     public int GetSongTier(int id) => ProgressOf(id)?.bestTier ?? 0;
 
     public void SetSongTier(int id, int tier)
     {
-        if (ProgressOf(id) is { } progress && progress.bestTier < tier) progress.bestTier = tier;
+        if (ProgressOf(id) is not { } progress || progress.bestTier >= tier) return;
+        progress.bestTier = tier;
+        MarkChanged();
     }
 
     /// <summary>Three stars reached; the stored clear flag is not what this asks.</summary>
@@ -90,7 +95,9 @@ public sealed partial class PlayerDataManager
 
     public void SetSongClear(int id)
     {
-        if (ProgressOf(id) is { } progress) progress.isClear = true;
+        if (ProgressOf(id) is not { } progress) return;
+        progress.isClear = true;
+        MarkChanged();
     }
 
     public int GetClearSongCount() => SumOfProgress(static song => song.isClear ? 1 : 0);
@@ -99,6 +106,7 @@ public sealed partial class PlayerDataManager
     {
         if (ProgressOf(id) is not { } progress) return;
         progress.playCount = Saturating.Increment(progress.playCount);
+        MarkChanged();
         sessionPlayCount = Saturating.Increment(sessionPlayCount);
     }
 
@@ -140,12 +148,19 @@ public sealed partial class PlayerDataManager
 
     public void AddFavoriteSong(int songID)
     {
-        if (ProgressOf(songID) is { } progress) progress.isFavorite = true;
+        SetFavorite(songID, true);
     }
 
     public void RemoveFavoriteSong(int songID)
     {
-        if (ProgressOf(songID) is { } progress) progress.isFavorite = false;
+        SetFavorite(songID, false);
+    }
+
+    void SetFavorite(int songID, bool isFavorite)
+    {
+        if (ProgressOf(songID) is not { } progress) return;
+        progress.isFavorite = isFavorite;
+        MarkChanged();
     }
 
     /// <summary>

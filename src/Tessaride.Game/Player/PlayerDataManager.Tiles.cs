@@ -25,6 +25,7 @@ public sealed partial class PlayerDataManager
     {
         if (id < 0 || id >= TileCounts.Count) return;
         TileCounts[id] = Saturating.Add(TileCounts[id], value);
+        MarkChanged();
         if (!Catalogue.tiles.TryGetValue(id, out var tile) || TileCounts[id] < tile.price) return;
         PopupTileSelect.showTileSelectNotice = true;
         if (SceneControlManager.Instance.currentSceneType == SceneType.Lobby) LobbyManager.Instance.SetSelectButtonNotice();
@@ -85,10 +86,15 @@ public sealed partial class PlayerDataManager
         int origin = userData.SelectedTileNum;
         if (id == origin) return;
         userData.SelectedTileNum = id;
+        MarkChanged();
         LobbyManager.Instance.SetSelectedTileIcon();
         AppEventManager.Instance.SendTileChangedAppEvent(origin, id);
     }
 
     /// <summary>Stores the selection without refresh or event (the tutorial sets -1 so its choice always counts as a change).</summary>
-    public void JustChangeSelectedTileID(int id) => userData.SelectedTileNum = id;
+    public void JustChangeSelectedTileID(int id)
+    {
+        userData.SelectedTileNum = id;
+        MarkChanged();
+    }
 }

@@ -1,6 +1,7 @@
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Storage;
+using Tessaride.Gameplay;
 using Tessaride.Shell;
 using Tessaride.Shell.Popups;
 
@@ -8,7 +9,8 @@ namespace Tessaride.Player;
 
 /// <summary>
 /// The only way to read or change the player's progress. Loads the save record on creation, applies the
-/// new-day and first-run rules, and stores the record when asked (pause, quit, run result).
+/// new-day and first-run rules, and stores the record when asked (pause, quit, run result) and at the end of
+/// every frame that changed it outside a run, so a killed process loses at most the frame in flight.
 /// </summary>
 public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataManager>
 {
@@ -22,6 +24,8 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
     public IUserDataStore? store;
     bool isFirstPlay;
     int sessionPlayCount;
+    bool changedSinceSave;
+    int saveHolds;
     readonly SaveFailureWatch saveFailures = new();
     /// <summary>Tells the player that progress cannot be saved (a warning popup; tests listen instead).</summary>
     public Action<SaveFailure> warnSaveFailure = SaveFailureWarning.Show;
@@ -31,6 +35,7 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
     protected override void Awake()
     {
         PlayerProgressSeam.IsUnlockCustomizeItem = IsUnlockCustomizeItem;
+        FrameLoop.AddPhase(FramePhase.EndOfFrame, SaveChangesOfTheFrame);
         LoadData();
     }
 
@@ -44,7 +49,41 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
     /// <summary>Stores a snapshot of the record; the disk work happens on the store's background writer.</summary>
     public void SaveData()
     {
+        changedSinceSave = false;
         Store.Save(UserDataText.Write(userData));
+    }
+
+    /// <summary>
+    /// The record changed: it is stored at the end of this frame, once however many changes the frame made; during a
+    /// run it waits for the run's result. Every method here that changes the record calls it, and so must any code
+    /// that edits a record it holds by reference (a custom tile slot, a song's progress).
+    /// </summary>
+    public void MarkChanged() => changedSinceSave = true;
+
+    /// <summary>A change is waiting for its save.</summary>
+    public bool HasUnsavedChanges => changedSinceSave;
+
+    /// <summary>
+    /// A change made in two steps (a spin counted at the press, paid when the wheel stops) keeps the frame saves off
+    /// until <see cref="ReleaseSaves"/>, so the store never holds the first step without the second. Pause, quit and
+    /// a run's result still save.
+    /// </summary>
+    public void HoldSaves() => saveHolds++;
+
+    public void ReleaseSaves()
+    {
+        if (saveHolds > 0) saveHolds--;
+    }
+
+    static void SaveChangesOfTheFrame()
+    {
+        if (HasInstance) Instance.SaveIfChanged();
+    }
+
+    // A run keeps its frames free of save work; its result saves everything the run changed.
+    void SaveIfChanged()
+    {
+        if (changedSinceSave && saveHolds == 0 && !(GameManager.HasInstance && GameManager.Instance.IsRunInProgress)) SaveData();
     }
 
     /// <summary>Waits for the last save to reach the disk (at quit); false (logged) when it did not in time.</summary>
@@ -62,12 +101,14 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
         {
             userData.DailyAdCount = 0;
             userData.DailySpinCount = 0;
+            MarkChanged();
         }
         var now = GameClock.Now;
         if (now.Year - userData.IntstallTime.Year < FirstRunYearGap) return;
         userData.IntstallTime = now;
         isFirstPlay = true;
         if (userData.jewel == 0) userData.Jewel = FirstRunJewels;
+        MarkChanged();
     }
 
     /// <summary>A later calendar day than the last pause or quit; a stored date in a later year (clock set back) is not.</summary>

@@ -1,6 +1,6 @@
 namespace Tessaride.Player;
 
-/// <summary>The player's progress on one song, indexed by song id in the save record.</summary>
+/// <summary>The player's progress on one song, indexed by song id in the save record; changed only through <see cref="PlayerDataManager"/>.</summary>
 public sealed class SongUserData
 {
     public bool isFavorite;

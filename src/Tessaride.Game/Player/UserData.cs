@@ -4,7 +4,8 @@ namespace Tessaride.Player;
 
 /// <summary>
 /// The whole save record. Fields are the stored form (their order is the text form's key order);
-/// the capitalised properties are how the game reads and writes them.
+/// the capitalised properties are how the game reads and writes them. Code that changes the record other than
+/// through <see cref="PlayerDataManager"/> calls <see cref="PlayerDataManager.MarkChanged"/>, so the change is stored.
 /// </summary>
 public sealed class UserData
 {

@@ -199,6 +199,7 @@ public sealed class PopupDailySpin : Popup
 
         resultIndex = SetResultIndex();
         unpaidReward = spinRewardInfos[resultIndex].rewardInfo;
+        PlayerDataManager.Instance.HoldSaves();
         PlayerDataManager.Instance.AddDailySpinCount();
         // Outside the lobby there is no badge, and asking for one would make an empty lobby manager.
         if (LobbyManager.HasInstance) LobbyManager.Instance.SetDailySpinNotice();
@@ -255,6 +256,7 @@ public sealed class PopupDailySpin : Popup
         if (unpaidReward is not { } reward) return;
         unpaidReward = null;
         PlayerDataManager.Instance.GetReward(reward, EarnedBy.DailySpin);
+        PlayerDataManager.Instance.ReleaseSaves();
     }
 
     protected override void OnDisable()

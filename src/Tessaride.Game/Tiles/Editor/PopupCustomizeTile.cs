@@ -122,6 +122,7 @@ public sealed class PopupCustomizeTile : Popup
 
     void MarkEdited(bool withClick = true)
     {
+        Player.MarkChanged();
         int index = GetSelectedCustomTileIndex();
         previewScroll?.RefreshItem(index);
         lastEditItemIndex = index;
@@ -186,7 +187,9 @@ public sealed class PopupCustomizeTile : Popup
     /// <summary>Bound to the name field. Renaming is no edit for the apply question.</summary>
     public void EditSelectedTileName(string name)
     {
-        if (GetSelectedCustomTile() is { } tile) tile.tileName = CustomTileName.Clean(name, CustomizedTileData.WithDefaultName().tileName);
+        if (GetSelectedCustomTile() is not { } tile) return;
+        tile.tileName = CustomTileName.Clean(name, CustomizedTileData.WithDefaultName().tileName);
+        Player.MarkChanged();
     }
 
     /// <summary>Enter, Escape or a press elsewhere: the field shows the name as kept (a cleared name became the default).</summary>
