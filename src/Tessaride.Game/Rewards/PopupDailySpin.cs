@@ -117,11 +117,14 @@ public sealed class PopupDailySpin : Popup
         ShowLook(spinBars, look);
         ShowLook(spinBoards, look);
         ShowLook(spinDecos, look);
-        if (textSpinsLeft is not null)
-        {
-            int left = Math.Max(0, SpinsPerDay - PlayerDataManager.Instance.GetDailySpinCount());
-            textSpinsLeft.text = left.ToString(CultureInfo.InvariantCulture);
-        }
+        ShowSpinsLeft();
+    }
+
+    void ShowSpinsLeft()
+    {
+        if (textSpinsLeft is null) return;
+        int left = Math.Max(0, SpinsPerDay - PlayerDataManager.Instance.GetDailySpinCount());
+        textSpinsLeft.text = left.ToString(CultureInfo.InvariantCulture);
     }
 
     static void ShowLook(SceneObject[] looks, int look)
@@ -201,6 +204,7 @@ public sealed class PopupDailySpin : Popup
         unpaidReward = spinRewardInfos[resultIndex].rewardInfo;
         PlayerDataManager.Instance.HoldSaves();
         PlayerDataManager.Instance.AddDailySpinCount();
+        ShowSpinsLeft();
         // Outside the lobby there is no badge, and asking for one would make an empty lobby manager.
         if (LobbyManager.HasInstance) LobbyManager.Instance.SetDailySpinNotice();
 

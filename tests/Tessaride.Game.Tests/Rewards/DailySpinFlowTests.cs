@@ -44,11 +44,13 @@ public sealed class DailySpinFlowTests : IDisposable
         for (int breaks = 1; breaks <= 10; breaks++)
         {
             Assert.True(popup.spinButtons[1].activeSelf, $"no break button before break {breaks}");
+            Assert.Equal((11 - breaks).ToString(), popup.textSpinsLeft!.text);
             spin.video.loaded = true;
             popup.OnPressAdSpin();
             spin.video.ReportRewarded();
             spin.video.ReportClosed();
             spin.shell.host.Step(2);
+            Assert.Equal((10 - breaks).ToString(), popup.textSpinsLeft!.text);
             spin.RunSpinToTheEnd(popup);
         }
         Assert.Equal(jewels + 10 + 10 * 40, player.GetOwnJewel());
