@@ -11,7 +11,7 @@ using Tessaride.Engine.UI.Widgets;
 namespace Tessaride.Tour;
 
 /// <summary>
-/// The dressed custom tile after it is chosen: on the lobby's icon, in the editor on each part's tab with an item
+/// The dressed custom tile after it is chosen: on the lobby's icon and the tile selection's page, in the editor on each part's tab with an item
 /// unlock and an announcement over it, then skinning every tile of the next run.
 /// </summary>
 public static class CustomTileTourStops
@@ -25,6 +25,7 @@ public static class CustomTileTourStops
     public static IEnumerable<TourStop> All() =>
     [
         new("lobby-custom-tile", ChooseTheDressedTile, () => TourStops.Shown(SceneType.Lobby), TourStops.NotChanging),
+        new("tile-select-custom-dressed", TileSelectTour.OpenOnTheSelectedPage, TourStops.PopupOpen),
         .. EditorTourStops.All(),
         new("editor-tab-cloth-bottom", () => OpenEditorOn(customizeItemTapType.ClothBottom), EditorTourStops.Settled),
         new("editor-tab-cloth-top", () => ShowTab(customizeItemTapType.ClothTop), EditorTourStops.Settled),

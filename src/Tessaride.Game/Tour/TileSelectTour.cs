@@ -30,10 +30,16 @@ public static class TileSelectTour
 
     static void OpenCatalogue()
     {
-        PopupManager.Instance.CloseAllPopup();
         var player = PlayerDataManager.Instance;
         if (FirstTile(UnlockType.AD, AdVideosAsked) is { } ad) player.GainTileCollect(ad.id, AdVideosWatched - player.GetTileCollect(ad.id));
         if (FirstTile(UnlockType.Puzzle, 0) is { } puzzle) player.GainTileCollect(puzzle.id, PuzzlePieces - player.GetTileCollect(puzzle.id));
+        OpenOnTheSelectedPage();
+    }
+
+    /// <summary>As the lobby's tile button opens it: on the page of the skin in use.</summary>
+    public static void OpenOnTheSelectedPage()
+    {
+        PopupManager.Instance.CloseAllPopup();
         LobbyManager.Instance.OpenPopupTileSelect();
     }
 
