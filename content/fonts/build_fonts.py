@@ -1,7 +1,7 @@
 #!/usr/bin/python3
 """Builds assets/Fonts/ from the Debian Noto fonts, subset to the characters the game shows.
 
-Characters come from chars/*.txt, every string of assets/Sheets/LocalizingSheet.json (when present)
+Characters come from chars/*.txt (chars/by-font/<family>.txt for one font alone), every string of assets/Sheets/LocalizingSheet.json (when present)
 and the string literals of the demo scene. Run from anywhere with Debian's own python3:
 
     /usr/bin/python3 content/fonts/build_fonts.py
@@ -119,12 +119,22 @@ def run_subsetter(output, source, face, ranges, text_file):
     subprocess.run(command, check=True)
 
 
+def characters_for(output):
+    """Characters one font keeps beyond the shared set: chars/by-font/<family>.txt, e.g. the common kanji."""
+    path = os.path.join(HERE, "chars", "by-font", output.split("-")[0] + ".txt")
+    if not os.path.exists(path):
+        return ""
+    print("characters for", output, "from", os.path.relpath(path, ROOT))
+    return characters_of(path).replace("\n", "")
+
+
 def main():
     check_tools()
     os.makedirs(OUT, exist_ok=True)
     chars = collect_characters()
     for output, source, face, ranges, left_out in FONTS:
-        subset(output, source, face, ranges, without(chars, left_out))
+        own = "".join(sorted(set(chars) | set(characters_for(output))))
+        subset(output, source, face, ranges, without(own, left_out))
     with open(os.path.join(HERE, "OFL.txt"), encoding="utf-8") as src, \
             open(os.path.join(OUT, "OFL.txt"), "w", encoding="utf-8") as dst:
         dst.write(src.read())

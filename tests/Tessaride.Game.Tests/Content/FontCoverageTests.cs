@@ -43,6 +43,8 @@ public class FontCoverageTests
     [InlineData("Nguyễn Thị Hằng")]
     [InlineData("주니퍼 김민준 박서연 최윤희 햇살")]
     [InlineData("さくら ユキ ピアノ")]
+    [InlineData("山田 花子 桜 鈴木 音楽")]
+    [InlineData("王小明 陳美玲 林志豪 鋼琴")]
     [InlineData("สมชาย")]
     public void A_typed_name_has_a_glyph_for_every_character_in_the_shipped_fonts(string name)
     {
