@@ -157,7 +157,8 @@ public static class CustomizeEditorLayout
         var jewel = Place(button, "Jewel", Centre, Centre, new Vector2(-50, -170), new Vector2(64));
         Picture(jewel, "Sprites/Badges/jewel");
         var price = Place(button, "Price", Centre, new Vector2(0, 0.5f), new Vector2(-10, -170), new Vector2(140, 60));
-        Label(price, GameDataManager.Instance.customizeSlotOpenJewelCost.ToString(CultureInfo.InvariantCulture), 44, TextAnchor.MiddleLeft, KitStyle.Ink);
+        add.priceText = Label(price, GameDataManager.Instance.customizeSlotOpenJewelCost.ToString(CultureInfo.InvariantCulture), 44, TextAnchor.MiddleLeft, KitStyle.Ink);
+        add.affordableColor = KitStyle.Ink;
         add.unlockButton = button;
 
         var tile = Stretch(root, "New tile");

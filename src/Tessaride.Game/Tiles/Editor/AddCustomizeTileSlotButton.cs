@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.Tweening;
 using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
@@ -24,6 +25,10 @@ public sealed class AddCustomizeTileSlotButton : Component, IPointerClickHandler
     public bool buttonEnable = true;
     public SceneObject? unlockButton;
     public Image? tileImage;
+    /// <summary>The slot's price, in red while the balance is short of it.</summary>
+    public Text? priceText;
+    public Color affordableColor = Color.White;
+    public Color shortColor = new(0.9f, 0.25f, 0.3f, 1f);
 
     Vector2 buttonScale = Vector2.One;
     Vector2 tilePlace;
@@ -53,6 +58,13 @@ public sealed class AddCustomizeTileSlotButton : Component, IPointerClickHandler
         fadeTween?.Kill();
         if (unlockButton is not null) unlockButton.rectTransform.localScale = buttonScale;
         if (tileImage is not null) tileImage.rectTransform.anchoredPosition = tilePlace;
+    }
+
+    protected override void Update()
+    {
+        if (priceText is null) return;
+        bool affordable = PlayerDataManager.Instance.GetOwnJewel() >= GameDataManager.Instance.customizeSlotOpenJewelCost;
+        priceText.color = affordable ? affordableColor : shortColor;
     }
 
     public void OnPointerClick(PointerEventData eventData) => OnClick();

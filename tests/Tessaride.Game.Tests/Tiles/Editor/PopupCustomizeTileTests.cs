@@ -65,6 +65,8 @@ public sealed class PopupCustomizeTileTests : IDisposable
     {
         var editor = fixture.Open(jewels);
         var button = fixture.Strip.lastItemRT!;
+        var add = button.Owner.GetComponent<AddCustomizeTileSlotButton>()!;
+        Assert.Equal(jewels < 200, add.priceText!.color == add.shortColor);
 
         fixture.Tap(button);
         fixture.Settle();
@@ -79,6 +81,8 @@ public sealed class PopupCustomizeTileTests : IDisposable
 
         Assert.Equal((designsAfter, jewelsAfter), (fixture.Designs.Count, fixture.Player.GetOwnJewel()));
         if (designsAfter == 1) return;
+        var nextButton = fixture.Strip.lastItemRT!.Owner.GetComponent<AddCustomizeTileSlotButton>()!;
+        Assert.Equal(jewelsAfter < 200, nextButton.priceText!.color == nextButton.shortColor);
         Assert.Equal(1, editor.GetSelectedCustomTileIndex());
         Assert.Equal("My Tile", fixture.Designs[1].tileName);
         Assert.Equal("My Tile", editor.inputFieldTileName!.text);
