@@ -19,6 +19,7 @@ public sealed class LaneKeyPlayer : IDisposable
     const long PressGapNs = 30_000_000;
     const long PlanAheadNs = 400_000_000;
     const long StartDelayNs = 500_000_000;
+    const long StartRetryNs = 2_000_000_000;
 
     readonly SdlKeyInjector injector = new();
     readonly HashSet<(Tile Tile, int Row)> planned = new();
@@ -27,7 +28,7 @@ public sealed class LaneKeyPlayer : IDisposable
     readonly Action<Tile>? onPlanned;
     GameManager? run;
     long lastPlannedNs;
-    bool startPlanned;
+    long startPlannedNs;
 
     /// <param name="hitLineRows">Rows above the bottom of the board where a tile's bottom edge is pressed. A key lands on
     /// the lowest uncleared row whatever its height, so a higher line only leaves more time before a tile is missed.</param>
@@ -67,17 +68,18 @@ public sealed class LaneKeyPlayer : IDisposable
     {
         run = game;
         planned.Clear();
-        startPlanned = false;
+        startPlannedNs = 0;
     }
 
+    // A press the start tile did not take (on a busy machine the scene may still be settling) is made again.
     void PlanStart(long nowNs)
     {
-        if (startPlanned) return;
+        if (startPlannedNs != 0 && nowNs - startPlannedNs < StartRetryNs) return;
         foreach (var tile in GameBoardManager.Instance.createdTile)
         {
-            if (tile is not TileStart { isClearTile: false }) continue;
+            if (tile is not TileStart { isClearTile: false, mode: not null }) continue;
             Press(tile, nowNs + StartDelayNs, KeyHoldNs, tag: -1);
-            startPlanned = true;
+            startPlannedNs = nowNs + StartDelayNs;
             return;
         }
     }
