@@ -66,14 +66,46 @@ public sealed class LifetimeTests : IDisposable
         Assert.Equal(1, StoredPlayCount());
     }
 
-    // Read straight from the file, as the next start would find it: {"entries": {"UserData": {"string": "<record>"}}, ...}
-    int StoredPlayCount()
+    [Fact]
+    public void A_session_killed_at_the_title_keeps_its_first_run_set_up_for_the_next_start()
     {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, PreferencesUserDataStore.FileName)));
+        if (!OperatingSystem.IsLinux()) return; // SIGKILL's number above is Linux's
+        UserData first;
+        using (var game = DesktopProcess.Start(offscreen, "--data-dir", data))
+        {
+            var deadline = DateTime.UtcNow + StartLimit;
+            while (!File.Exists(ProgressPath))
+            {
+                Assert.True(DateTime.UtcNow < deadline, $"the first run's record was never stored:\n{game.Output}");
+                Thread.Sleep(50);
+            }
+            Assert.Equal(0, kill(game.Id, Sigkill));
+            game.WaitForExit();
+            first = StoredRecord();
+        }
+
+        var next = DesktopProcess.Run(offscreen, "--frames", "5", "--data-dir", data);
+
+        Assert.Equal(100, first.jewel);
+        Assert.NotEqual("", first.intstallTime);
+        Assert.DoesNotContain("starting a fresh record", next.Output);
+        Assert.Equal((first.intstallTime, 100), (StoredRecord().intstallTime, StoredRecord().jewel)); // no second first run
+    }
+
+    const int Sigkill = 9;
+
+    string ProgressPath => Path.Combine(data, PreferencesUserDataStore.FileName);
+
+    int StoredPlayCount() => StoredRecord().songUserData.Sum(s => s.playCount);
+
+    // Read straight from the file, as the next start would find it: {"entries": {"UserData": {"string": "<record>"}}, ...}
+    UserData StoredRecord()
+    {
+        using var file = JsonDocument.Parse(File.ReadAllText(ProgressPath));
         var text = file.RootElement.GetProperty("entries").GetProperty(PreferencesUserDataStore.Key).GetProperty("string").GetString()!;
         var record = UserDataText.Read(text, out var problem);
         Assert.True(record is not null, problem);
-        return record.songUserData.Sum(s => s.playCount);
+        return record;
     }
 
     [DllImport("libc", SetLastError = true)]
