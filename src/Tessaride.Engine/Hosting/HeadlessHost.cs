@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Input;
 using Tessaride.Engine.Rendering;
+using Tessaride.Engine.Storage;
 
 namespace Tessaride.Engine.Hosting;
 
@@ -14,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameSeconds = 1f / 50f;
     const long StartNs = 1_000_000_000;
+    static readonly TimeSpan WriteWait = TimeSpan.FromSeconds(10);
 
     readonly SortedDictionary<int, List<Action>> scheduled = new();
 
@@ -131,5 +133,10 @@ public sealed class HeadlessHost : IDisposable
         foreach (var action in actions) action();
     }
 
-    public void Dispose() => FrameLoop.Reset();
+    // The game saves in the background; a test removes its data folder once the host is gone, so no write may still be on its way there.
+    public void Dispose()
+    {
+        PreferencesStore.WaitForAllWrites(WriteWait);
+        FrameLoop.Reset();
+    }
 }

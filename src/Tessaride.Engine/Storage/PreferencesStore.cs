@@ -118,6 +118,9 @@ public sealed class PreferencesStore
         return WaitForWrites(WriteWait) && !writer.LastOutcome.Failed;
     }
 
+    /// <summary>Waits for the writes of every store in the process, so their folder can be removed; false on timeout.</summary>
+    public static bool WaitForAllWrites(TimeSpan timeout) => StoreWriter.WaitUntilAllIdle(timeout);
+
     /// <summary>Waits until every save asked for has reached the disk or failed; false (logged) on timeout.</summary>
     public bool WaitForWrites(TimeSpan timeout)
     {

@@ -26,6 +26,17 @@ sealed class StoreWriter : IThreadPoolWorkItem
 
     public static StoreWriter For(StoreFiles files) => writers.GetOrAdd(files.MainPath, _ => new StoreWriter(files));
 
+    /// <summary>Waits for the writers of every store in the process; false when one was still writing at the timeout.</summary>
+    public static bool WaitUntilAllIdle(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        bool idle = true;
+        foreach (var writer in writers.Values) idle &= writer.WaitUntilIdle(Max(TimeSpan.Zero, deadline - DateTime.UtcNow));
+        return idle;
+    }
+
+    static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
+
     public SaveOutcome LastOutcome
     {
         get { lock (gate) return last; }
