@@ -24,7 +24,8 @@ public static class ImportCommand
 
     public sealed record Request(string File, string? Name, string? DataDirectory, SameFileChoice OnSameFile);
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    /// <param name="chart">what turns MIDI bytes into a song; tests give their own</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, SongFileImport.Charter? chart = null)
     {
         if (args.Contains("--help") || args.Contains("-h"))
         {
@@ -48,7 +49,7 @@ public static class ImportCommand
         var library = new MySongLibrary(new MySongStore(Path.Combine(DataFolder.Current, MySongStore.FolderName)));
         var songs = new OrderedDictionary<int, SongData>();
         library.LoadInto(songs);
-        var outcome = new SongFileImport(library, songs, static () => [], static () => DateTime.Now).Import(request.File, request.Name, request.OnSameFile);
+        var outcome = new SongFileImport(library, songs, static () => [], static () => DateTime.Now, chart).Import(request.File, request.Name, request.OnSameFile);
         if (outcome.Succeeded)
         {
             output.WriteLine($"Tessaride import: {outcome.Detail}");
