@@ -18,6 +18,7 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
     const int FirstRunJewels = 100;
     const int NewSessionMinutes = 30;
     static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(10);
+    const double FrameSaveRetrySeconds = 5;
 
     public UserData userData = new();
     /// <summary>Where the record is kept; set while the object is still inactive, else the protected preferences store.</summary>
@@ -26,6 +27,7 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
     int sessionPlayCount;
     bool changedSinceSave;
     int saveHolds;
+    double lastFrameSaveAt = double.NegativeInfinity;
     readonly SaveFailureWatch saveFailures = new();
     /// <summary>Tells the player that progress cannot be saved (a warning popup; tests listen instead).</summary>
     public Action<SaveFailure> warnSaveFailure = SaveFailureWarning.Show;
@@ -80,10 +82,14 @@ public sealed partial class PlayerDataManager : ComponentSingleton<PlayerDataMan
         if (HasInstance) Instance.SaveIfChanged();
     }
 
-    // A run keeps its frames free of save work; its result saves everything the run changed.
+    // A run keeps its frames free of save work; its result saves everything the run changed. A disk that refused
+    // the last write is tried again every few seconds, not every frame, so a full disk does not flood the log.
     void SaveIfChanged()
     {
-        if (changedSinceSave && saveHolds == 0 && !(GameManager.HasInstance && GameManager.Instance.IsRunInProgress)) SaveData();
+        if (!changedSinceSave || saveHolds > 0 || (GameManager.HasInstance && GameManager.Instance.IsRunInProgress)) return;
+        if (Store.LastOutcome.Failed && Time.RealSinceStart - lastFrameSaveAt < FrameSaveRetrySeconds) return;
+        lastFrameSaveAt = Time.RealSinceStart;
+        SaveData();
     }
 
     /// <summary>Waits for the last save to reach the disk (at quit); false (logged) when it did not in time.</summary>

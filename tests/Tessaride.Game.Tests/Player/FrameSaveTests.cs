@@ -128,6 +128,28 @@ public sealed class FrameSaveTests
     }
 
     [Fact]
+    public void A_disk_that_refuses_writes_is_tried_again_every_few_seconds_not_every_frame()
+    {
+        using var lobby = new LobbyFixture();
+        var player = lobby.shell.Player;
+        lobby.shell.host.Step();
+        var saves = CountingStore.Around(player);
+        saves.refuse = true;
+
+        for (int frame = 0; frame < 50 * 12; frame++) // 12 s of a colour dragged every frame
+        {
+            player.GetCustomizedTileDatas()[0].bodyColor = new Color(frame / 600f, 0.5f, 0.5f, 1f);
+            player.MarkChanged();
+            lobby.shell.host.Step();
+        }
+
+        Assert.Equal(3, saves.Count); // refused at 0 s, then tried at 5 s and 10 s
+        saves.refuse = false;
+        lobby.shell.host.RunFor(5.1);
+        Assert.False(player.HasUnsavedChanges); // the change of the last frame is not given up
+    }
+
+    [Fact]
     public void The_frames_of_a_run_save_nothing_and_its_result_saves_the_run()
     {
         using var game = new GameFixture(returningPlayer: true);
@@ -191,6 +213,8 @@ public sealed class FrameSaveTests
     {
         public readonly List<string> Texts = [];
         public event Action? Saved;
+        /// <summary>Every write fails as on a full disk.</summary>
+        public bool refuse;
 
         public int Count => Texts.Count;
 
@@ -205,13 +229,20 @@ public sealed class FrameSaveTests
         {
             Texts.Add(text);
             Saved?.Invoke();
-            inner.Save(text);
+            if (refuse) refused++;
+            else
+            {
+                refused = 0;
+                inner.Save(text);
+            }
         }
 
         public string? Load() => inner.Load();
         public string? RejectLoaded(string problem) => inner.RejectLoaded(problem);
         public bool LoadedFromBackup => inner.LoadedFromBackup;
-        public SaveOutcome LastOutcome => inner.LastOutcome;
+        int refused;
+
+        public SaveOutcome LastOutcome => refused > 0 ? new SaveOutcome(refused, SaveFailure.DiskFull, "no space left") : inner.LastOutcome;
         public bool WaitForSaves(TimeSpan timeout) => inner.WaitForSaves(timeout);
     }
 }
