@@ -51,6 +51,8 @@ public sealed class Text : Graphic
     public bool resizeTextForBestFit { get => bestFitValue; set => Set(ref bestFitValue, value); }
     public int resizeTextMinSize { get => bestFitMinValue; set => Set(ref bestFitMinValue, Math.Max(1, value)); }
     public int resizeTextMaxSize { get => bestFitMaxValue; set => Set(ref bestFitMaxValue, Math.Max(1, value)); }
+    /// <summary>Under best fit, the texts this one shares its size with (set by <see cref="TextFitGroup.Add"/>).</summary>
+    public TextFitGroup? fitGroup { get; internal set; }
     /// <summary>Draws the text four more times, offset by ±<see cref="outlineDistance"/>, in <see cref="outlineColor"/> behind it.</summary>
     public bool outline { get => outlineValue; set => Set(ref outlineValue, value); }
     public Color outlineColor { get => outlineColorValue; set => Set(ref outlineColorValue, value); }
@@ -105,7 +107,7 @@ public sealed class Text : Graphic
     protected override void Populate(UIMesh mesh, Rect rect, float pixelScale)
     {
         var source = Shaped();
-        var settings = SettingsFor(rect, bestFitValue ? BestFitSize(source, rect) : fontSizeValue);
+        var settings = SettingsFor(rect, bestFitValue ? SharedFitSize(source, rect) : fontSizeValue);
         layout.Layout(source, settings);
         laidOut = settings;
         int pixelSize = (int)MathF.Round(settings.fontSize * pixelScale);
@@ -131,6 +133,12 @@ public sealed class Text : Graphic
         alignment = alignmentValue,
         lineSpacing = lineSpacingValue,
     };
+
+    int SharedFitSize(ShapedText source, Rect rect)
+    {
+        int own = BestFitSize(source, rect);
+        return fitGroup?.Report(this, own) ?? own;
+    }
 
     int BestFitSize(ShapedText source, Rect rect)
     {

@@ -88,6 +88,8 @@ public static class CustomizeItemCatalogueLayout
         bar.rectTransform.anchorMin = new Vector2(0, 1);
         bar.rectTransform.anchorMax = new Vector2(1, 1);
         var group = bar.AddComponent<ToggleGroup>();
+        // One label size for the row, however long one part's name is in the language shown.
+        var labelSizes = new TextFitGroup();
         float pitch = 1f / Tabs.Length;
         for (int i = 0; i < Tabs.Length; i++)
         {
@@ -97,7 +99,7 @@ public static class CustomizeItemCatalogueLayout
             obj.rectTransform.anchorMax = new Vector2((i + 1) * pitch, 1);
             obj.rectTransform.offsetMin = new Vector2(4, 0);
             obj.rectTransform.offsetMax = new Vector2(-4, 0);
-            var toggle = KitToggle.Tab(obj, group, tab == customizeItemTapType.Body, key, (38, 20), TabOn, TabOff, KitStyle.SoftInk);
+            var toggle = KitToggle.Tab(obj, group, tab == customizeItemTapType.Body, key, (38, 20), TabOn, TabOff, KitStyle.SoftInk, labelSizes);
             toggle.onValueChanged.AddListener(on => list.ToggleValueChanged(toggle, on));
             toggles[i] = toggle;
         }

@@ -187,4 +187,35 @@ public sealed class UIRendererTests : EngineTest
         Assert.True(text.Layout.Width <= 300 && text.Layout.Height <= 60);
         Assert.True(text.preferredWidth > 300, "at its own size the title is wider than the box");
     }
+
+    [Fact]
+    public void Texts_of_a_fit_group_share_the_size_of_the_one_that_fits_smallest_and_grow_back_with_it()
+    {
+        var canvas = UiScene.Canvas();
+        var group = new Tessaride.Engine.UI.TextFitGroup();
+        Tessaride.Engine.UI.Text Label(string name, float x, string words)
+        {
+            var text = UiScene.Box(canvas, name, x, 0, 160, 60).AddComponent<Tessaride.Engine.UI.Text>();
+            text.font = ShippedFonts.Get();
+            text.text = words;
+            (text.resizeTextForBestFit, text.resizeTextMinSize, text.resizeTextMaxSize) = (true, 10, 40);
+            group.Add(text);
+            return text;
+        }
+        var longer = Label("long", 0, "Bottoms and more");
+        var shorter = Label("short", 200, "Hair");
+
+        UIRenderer.Shared.Build(drawList);
+        UIRenderer.Shared.Build(drawList);
+
+        Assert.InRange(longer.LaidOutFontSize, 10, 39);
+        Assert.Equal(longer.LaidOutFontSize, shorter.LaidOutFontSize);
+
+        longer.text = "Tops";
+        UIRenderer.Shared.Build(drawList);
+        UIRenderer.Shared.Build(drawList);
+
+        Assert.Equal(40, shorter.LaidOutFontSize);
+        Assert.Equal(40, longer.LaidOutFontSize);
+    }
 }

@@ -27,9 +27,11 @@ public static class KitToggle
 
     /// <summary>
     /// A tab of a group on <paramref name="obj"/>: a rounded face in <paramref name="onColor"/> while on and
-    /// <paramref name="offColor"/> while off, with its localised label, white and outlined while on.
+    /// <paramref name="offColor"/> while off, with its localised label, white and outlined while on; the labels of
+    /// one <paramref name="labelSizes"/> share their fitted size.
     /// </summary>
-    public static Toggle Tab(SceneObject obj, ToggleGroup group, bool isOn, string labelKey, (int Size, int MinSize) label, Color onColor, Color offColor, Color labelOffColor)
+    public static Toggle Tab(SceneObject obj, ToggleGroup group, bool isOn, string labelKey, (int Size, int MinSize) label, Color onColor, Color offColor, Color labelOffColor,
+        TextFitGroup? labelSizes = null)
     {
         var face = Picture(obj, "Sprites/UI/tab_off", ImageType.Sliced);
         face.raycastTarget = true;
@@ -39,6 +41,7 @@ public static class KitToggle
         caption.rectTransform.offsetMin = new Vector2(18, 14);
         caption.rectTransform.offsetMax = new Vector2(-18, -12);
         var text = KitText.Fitted(caption, label.Size, label.MinSize, TextAnchor.MiddleCenter, Color.White, labelKey);
+        labelSizes?.Add(text);
         Outline(text, KitStyle.TitleOutline, 3);
         var labelTint = caption.AddComponent<ToggleText>();
         (labelTint.onColor, labelTint.offColor, labelTint.toggleText, labelTint.outline) = (Color.White, labelOffColor, text, true);
