@@ -66,7 +66,7 @@ public sealed class DesktopHost : IWindowCommands
         this.gamepads = gamepads;
         router = new HostEventRouter(this);
         if (options.TapProbePath is { } probePath) tapProbe = new TapProbe(probePath);
-        if (options.KeyPlayer) keyPlayer = new LaneKeyPlayer(LaneKeyPlayer.SteadyHitLineRows);
+        if (options.KeyPlayer) keyPlayer = new LaneKeyPlayer(LaneKeyPlayer.SteadyHitLineRows, collectsExtras: true);
         if (options.UiStatusPath is { } statusPath) uiStatus = new UiStatusFile(statusPath);
         pump = new EventPump(clock, router, gamepads, () => window.PixelsPerPoint);
         pacer = new FramePacer(pump, window.SetVSync, options.FrameRateCap, window.DisplayRefreshRate);

@@ -25,6 +25,7 @@ public sealed class LaneKeyPlayer : IDisposable
     readonly HashSet<(Tile Tile, int Row)> planned = new();
     readonly int maxPresses;
     readonly float hitLineRows;
+    readonly bool collectsExtras;
     readonly Action<Tile>? onPlanned;
     GameManager? run;
     long lastPlannedNs;
@@ -32,11 +33,14 @@ public sealed class LaneKeyPlayer : IDisposable
 
     /// <param name="hitLineRows">Rows above the bottom of the board where a tile's bottom edge is pressed. A key lands on
     /// the lowest uncleared row whatever its height, so a higher line only leaves more time before a tile is missed.</param>
+    /// <param name="collectsExtras">Also press the tiles a run may leave (present boxes, bonus tiles), as a player does: a
+    /// lane key lands on the lowest uncleared row, so a box left below the next tile would take that tile's press.</param>
     /// <param name="maxPresses">Tiles pressed in one run at most; the rest of the run is left alone.</param>
     /// <param name="onPlanned">Told of each tile as its press is planned, while its notes are still the tile's.</param>
-    public LaneKeyPlayer(float hitLineRows, int maxPresses = int.MaxValue, Action<Tile>? onPlanned = null)
+    public LaneKeyPlayer(float hitLineRows, bool collectsExtras, int maxPresses = int.MaxValue, Action<Tile>? onPlanned = null)
     {
         this.hitLineRows = hitLineRows;
+        this.collectsExtras = collectsExtras;
         this.maxPresses = maxPresses;
         this.onPlanned = onPlanned;
     }
@@ -91,7 +95,7 @@ public sealed class LaneKeyPlayer : IDisposable
         if (speed <= 0) return;
         foreach (var tile in board.createdTile)
         {
-            if (tile.isClearTile || tile.IsIgnorableTile() || planned.Contains((tile, tile.row))) continue;
+            if (tile.isClearTile || (tile.IsIgnorableTile() && !collectsExtras) || planned.Contains((tile, tile.row))) continue;
             float rowsAboveLine = (board.BoardOffset + tile.row * board.tileHeight) / board.tileHeight - hitLineRows;
             long at = nowNs + (long)(rowsAboveLine * board.tileHeight / speed * 1e9);
             if (at - nowNs > PlanAheadNs || planned.Count >= maxPresses) return;

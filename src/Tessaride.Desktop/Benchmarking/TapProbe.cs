@@ -28,7 +28,7 @@ public sealed class TapProbe : IDisposable
     public TapProbe(string path)
     {
         this.path = path;
-        player = new LaneKeyPlayer(LaneKeyPlayer.BenchmarkHitLineRows, Presses, tile => pressed.Add((tile.col, tile.row, NotesDueAtOnce(tile))));
+        player = new LaneKeyPlayer(LaneKeyPlayer.BenchmarkHitLineRows, collectsExtras: false, Presses, tile => pressed.Add((tile.col, tile.row, NotesDueAtOnce(tile))));
     }
 
     /// <summary>True once the presses are made and heard out; the host then quits.</summary>
