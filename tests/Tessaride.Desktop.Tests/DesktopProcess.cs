@@ -74,6 +74,6 @@ static class DesktopProcess
     }
 
     /// <summary>The dotnet host running these tests, so the executable runs on the same runtime.</summary>
-    static string DotnetHost() =>
+    internal static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 }

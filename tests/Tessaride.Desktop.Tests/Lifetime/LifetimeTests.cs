@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text.Json;
 using Tessaride.Player;
 
 namespace Tessaride.Desktop.Tests.Lifetime;
@@ -94,19 +93,11 @@ public sealed class LifetimeTests : IDisposable
 
     const int Sigkill = 9;
 
-    string ProgressPath => Path.Combine(data, PreferencesUserDataStore.FileName);
+    string ProgressPath => StoredProgress.PathIn(data);
 
     int StoredPlayCount() => StoredRecord().songUserData.Sum(s => s.playCount);
 
-    // Read straight from the file, as the next start would find it: {"entries": {"UserData": {"string": "<record>"}}, ...}
-    UserData StoredRecord()
-    {
-        using var file = JsonDocument.Parse(File.ReadAllText(ProgressPath));
-        var text = file.RootElement.GetProperty("entries").GetProperty(PreferencesUserDataStore.Key).GetProperty("string").GetString()!;
-        var record = UserDataText.Read(text, out var problem);
-        Assert.True(record is not null, problem);
-        return record;
-    }
+    UserData StoredRecord() => StoredProgress.Read(data);
 
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int signal);
