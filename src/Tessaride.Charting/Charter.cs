@@ -21,6 +21,10 @@ public static class Charter
         return new Chart(source.Name, source.Star, source.Crown, chartTiles, tierRows);
     }
 
+    /// <summary>Where the melody's tiles stand and how many rows each covers, before any note is checked.</summary>
+    public static IReadOnlyList<TileSpan> Spans(IReadOnlyList<VoiceNote> melody) =>
+        TilesFromMelody(melody).Select(t => new TileSpan(t.Row, t.LengthRows)).ToList();
+
     static List<TileBuilder> TilesFromMelody(IReadOnlyList<VoiceNote> melody)
     {
         var tiles = new List<TileBuilder>();
@@ -65,7 +69,7 @@ public static class Charter
 
         public int Row { get; } = row;
 
-        int LengthRows => Math.Max(1, (int)Math.Floor(spanEnd - Row + Tolerance));
+        public int LengthRows => Math.Max(1, (int)Math.Floor(spanEnd - Row + Tolerance));
 
         public void AddMelody(VoiceNote note)
         {
@@ -84,16 +88,16 @@ public static class Charter
 
         public ChartTile Build(int firstRow)
         {
-            var shape = ShapeOf(mark, LengthRows >= 2);
-            if (shape.IsLong()) CheckHeld();
+            var span = new TileSpan(Row, LengthRows);
+            var shape = ShapeOf(mark, span.IsLong);
+            if (shape.IsLong()) CheckHeld(span.LastHeldDelay);
             var ordered = notes.Select(n => n.Note with { Row = n.Note.Row - firstRow }).OrderBy(n => n.Row).ToList();
             return new ChartTile(shape, Row - firstRow, LengthRows, ordered);
         }
 
         // A long tile's notes sound only while it is held; the hold ends half a row before its top.
-        void CheckHeld()
+        void CheckHeld(double lastHeld)
         {
-            double lastHeld = LengthRows - 0.5;
             foreach (var (note, where) in notes)
                 if (note.Row - Row > lastHeld + Tolerance)
                     throw new SongSourceException(where,
@@ -107,4 +111,12 @@ public static class Charter
             _ => isLong ? TileShape.Long : TileShape.Normal,
         };
     }
+}
+
+/// <summary>A tile's first row and the rows it covers; two rows or more make it a long tile.</summary>
+public readonly record struct TileSpan(int Row, int LengthRows)
+{
+    public bool IsLong => LengthRows >= 2;
+    /// <summary>The latest delay, in rows, at which a note of a long tile still sounds: its hold ends half a row early.</summary>
+    public double LastHeldDelay => LengthRows - 0.5;
 }
