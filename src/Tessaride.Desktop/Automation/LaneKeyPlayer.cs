@@ -15,6 +15,7 @@ public sealed class LaneKeyPlayer : IDisposable
 
     /// <summary>Where a player that must not miss on a loaded machine presses: two rows up, twice the time to spare.</summary>
     public const float SteadyHitLineRows = 2f;
+
     const long KeyHoldNs = 40_000_000;
     const long PressGapNs = 30_000_000;
     const long PlanAheadNs = 400_000_000;
@@ -46,9 +47,6 @@ public sealed class LaneKeyPlayer : IDisposable
     }
 
     public SdlKeyInjector Injector => injector;
-
-    /// <summary>Tiles planned in the current run.</summary>
-    public int PlannedCount => planned.Count;
 
     /// <summary>The time of the last planned press on SDL's clock.</summary>
     public long LastPlannedNs => lastPlannedNs;
