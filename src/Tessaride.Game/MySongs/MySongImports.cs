@@ -58,8 +58,9 @@ public sealed class MySongImports : ComponentSingleton<MySongImports>, ISongFile
     public ImportOutcome Import(string path, string? name = null, SameFileChoice onSameFile = SameFileChoice.Ask)
     {
         var outcome = Importer.Import(path, name, onSameFile);
-        if (outcome.Succeeded) Log.Info("my songs: " + outcome.Detail);
-        else Log.Warning("my songs: " + outcome.Detail);
+        // A file the player chose that cannot become a song is their input, answered on screen; only the disk failing is a fault.
+        if (outcome.Status == ImportStatus.SaveFailed) Log.Warning("my songs: " + outcome.Detail);
+        else Log.Info("my songs: " + outcome.Detail);
         switch (outcome.Status)
         {
             case ImportStatus.Imported or ImportStatus.Replaced:
@@ -71,7 +72,7 @@ public sealed class MySongImports : ComponentSingleton<MySongImports>, ISongFile
             case ImportStatus.NotAMidiFile:
                 // Several files dropped at once get one message.
                 while (inbox.TryPeek(out var next) && !SongFileImport.HasMidiName(next) && inbox.TryDequeue(out _))
-                    Log.Warning($"my songs: '{Path.GetFileName(next)}' is not a MIDI file (.mid); not read");
+                    Log.Info($"my songs: '{Path.GetFileName(next)}' is not a MIDI file (.mid); not read");
                 ShowMessage(ImportMessages.KeyFor(outcome));
                 break;
             default:

@@ -55,6 +55,7 @@ public static class TourStops
         new("result-star-tier-0", AdTour.DeclineTheGameOver, RunEndTourStops.ResultAtRest),
         .. RunEndTourStops.All(),
         .. CustomTileTourStops.All(),
+        .. MySongsTour.Stops(),
     ];
 
     /// <summary>The stops up to and including the named one; none when no stop has that name.</summary>
