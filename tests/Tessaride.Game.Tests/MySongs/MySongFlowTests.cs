@@ -1,16 +1,15 @@
-using Tessaride.Charting;
 using Tessaride.Data;
 using Tessaride.Engine.Core;
 using Tessaride.Game.Tests.Lobby;
 using Tessaride.Gameplay;
+using Tessaride.Gameplay.Result;
 using Tessaride.Lobby;
 using Tessaride.Lobby.SongList;
 using Tessaride.MySongs;
 using Tessaride.Player;
 using Tessaride.Shell;
 using Tessaride.Shell.Popups;
-using Tessaride.Songs;
-using Tessaride.Songs.Import;
+using Tessaride.Tour;
 using static Tessaride.Game.Tests.MySongs.MySongFixtures;
 
 namespace Tessaride.Game.Tests.MySongs;
@@ -26,7 +25,6 @@ public sealed class MySongFlowTests : IDisposable
     {
         lobby = new LobbyFromTitle(data);
         Directory.CreateDirectory(files);
-        UseFixtureCharter();
     }
 
     public void Dispose()
@@ -38,16 +36,11 @@ public sealed class MySongFlowTests : IDisposable
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 
-    static void UseFixtureCharter() => MySongImports.Instance.charter = static (bytes, name) =>
-    {
-        var text = LongSongText(name);
-        return MidiImportResult.Made("charted for the test", text, SongParser.ParseSong(text)!, 32, 32, new Tempo(90, 8), new Tempo(120, 10), 30);
-    };
-
-    string Drop(string name, byte fill = 7)
+    // Any name, the same hymn tune written note by note, so each drop is charted by the importer itself.
+    string Drop(string name)
     {
         var path = Path.Combine(files, name);
-        File.WriteAllBytes(path, Enumerable.Repeat(fill, 40).ToArray());
+        File.WriteAllBytes(path, name.EndsWith(".mid", StringComparison.Ordinal) ? TourMidiFiles.Chorale() : [1, 2, 3]);
         // What the window's drop event hands over.
         MySongImports.Instance.Receive(path);
         return path;
@@ -62,6 +55,24 @@ public sealed class MySongFlowTests : IDisposable
     }
 
     static SongData Imported(string name) => GameDataManager.Instance.songs.Values.Single(s => s.tag == TagType.MySong && s.song.name == name);
+
+    // A present box the run met and the invitation to rate a good run come before the result; each is taken as a player takes it.
+    static bool TakeWhatTheRunEndsWith()
+    {
+        switch (PopupManager.Instance.GetCurrentPopup())
+        {
+            case PopupGameResult:
+                return true;
+            case PopupOpenPresentBox box:
+                box.TapPresentBox();
+                box.OnPopupClose();
+                break;
+            case PopupGoToReview review:
+                review.OnPopupClose();
+                break;
+        }
+        return false;
+    }
 
     [Fact]
     public void A_dropped_file_is_listed_with_its_tag_played_to_the_end_and_its_best_score_survives_a_restart()
@@ -81,16 +92,8 @@ public sealed class MySongFlowTests : IDisposable
         row.OnPressPlayGame();
         Assert.True(lobby.host.RunUntil(() => SceneControlManager.Instance is { currentSceneType: SceneType.Game, IsChanging: false }, 1000));
         var game = GameManager.Instance;
-        // Past the third tier row the player lets a tile pass, so the run ends on its result.
-        game.SceneObject.AddComponent<AutoPlayer>().missAtRow = song.song.chordList[30].startRow;
-        Assert.True(lobby.host.RunUntil(() => PopupManager.Instance.GetCurrentPopupType() is PopupType.PopupGameResult or PopupType.PopupOpenPresentBox, 60 * 50),
-            $"the run did not reach its result ({PopupManager.Instance.GetCurrentPopupType()})");
-        // A present box the run met comes first; taken as a player takes it.
-        if (PopupManager.Instance.GetCurrentPopup() is Tessaride.Gameplay.Result.PopupOpenPresentBox box)
-        {
-            box.TapPresentBox();
-            box.OnPopupClose();
-        }
+        game.SceneObject.AddComponent<AutoPlayer>();
+        Assert.True(lobby.host.RunUntil(TakeWhatTheRunEndsWith, 60 * 300), $"the run did not reach its result ({PopupManager.Instance.GetCurrentPopupType()})");
         Assert.Equal(PopupType.PopupGameResult, PopupManager.Instance.GetCurrentPopupType());
         int best = PlayerDataManager.Instance.GetBestScore(song.id);
         Assert.True(best > 0);
