@@ -151,6 +151,19 @@ public sealed class ImportCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_executable_charts_a_real_file_and_prints_what_it_made()
+    {
+        var path = Path.Combine(folder, "old-hundredth.mid");
+        System.IO.File.WriteAllBytes(path, Tessaride.Tour.TourMidiFiles.Chorale());
+
+        var run = DesktopProcess.Run(new Dictionary<string, string>(), "import", path, "--data-dir", Data);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains($"imported as song {ImportedSongIds.First} \"old hundredth\"", run.Output);
+        Assert.Equal("old hundredth", Assert.Single(new MySongStore(SongsFolder).Load()).Song.name);
+    }
+
+    [Fact]
     public void The_executable_answers_the_import_verb_without_opening_a_window()
     {
         // No video driver is set: a window would fail, so exit 1 comes from the import itself.
