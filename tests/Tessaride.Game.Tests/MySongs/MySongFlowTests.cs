@@ -10,6 +10,9 @@ using Tessaride.Player;
 using Tessaride.Shell;
 using Tessaride.Shell.Popups;
 using Tessaride.Tour;
+using Tessaride.Platform;
+using Tessaride.Scenes;
+using Tessaride.Engine.UI.Widgets;
 using static Tessaride.Game.Tests.MySongs.MySongFixtures;
 
 namespace Tessaride.Game.Tests.MySongs;
@@ -110,6 +113,40 @@ public sealed class MySongFlowTests : IDisposable
         Assert.Equal(best, PlayerDataManager.Instance.GetBestScore(again.id));
         List.MoveScrollByIndex(List.songDataList.IndexOf(again), false);
         Assert.True(RowOf(again).mySongTag!.activeSelf);
+    }
+
+    sealed class FakeDialog : ISongFileDialog
+    {
+        public readonly List<(Action<string?> Chosen, Action Failed)> opened = [];
+
+        public void OpenMidiFile(Action<string?> chosen, Action failed) => opened.Add((chosen, failed));
+    }
+
+    [Fact]
+    public void The_import_button_opens_the_dialog_once_and_its_answer_from_another_thread_is_imported_in_the_lobby()
+    {
+        var dialog = new FakeDialog();
+        SongFileDialog.Use(dialog);
+        try
+        {
+            lobby.Tap(LobbyFromTitle.Find<Button>(b => b.name == MySongLayouts.ImportButtonName).SceneObject);
+            var opened = Assert.Single(dialog.opened);
+
+            var path = Path.Combine(files, "Picked.mid");
+            File.WriteAllBytes(path, TourMidiFiles.Chorale());
+            Task.Run(() => opened.Chosen(path)).Wait();
+            Assert.True(lobby.host.RunUntil(() => GameDataManager.Instance.songs.Values.Any(s => s.song.name == "Picked"), 10));
+
+            lobby.Tap(LobbyFromTitle.Find<Button>(b => b.name == MySongLayouts.ImportButtonName).SceneObject);
+            Task.Run(() => dialog.opened[^1].Failed()).Wait();
+            lobby.host.Step(2);
+            Assert.Equal(PopupType.PopupWarning, PopupManager.Instance.GetCurrentPopupType());
+            Assert.Equal(2, dialog.opened.Count);
+        }
+        finally
+        {
+            SongFileDialog.Use(null);
+        }
     }
 
     [Fact]
