@@ -9,6 +9,7 @@ using Tessaride.Bench.Songs;
 if (args is ["audio-e2e", .. var rest]) return AudioEndToEnd.Run(rest);
 if (args is ["tap-e2e", .. var tapArgs]) return TapEndToEnd.Run(tapArgs);
 if (args is ["song-parse"]) return SongParseRun.Run();
+if (args is ["midi-import"]) return MidiImportRun.Run();
 if (args is ["scroll-list"]) return ScrollListRun.Run();
 if (args is ["spin-wheel"]) return SpinWheelRun.Run();
 if (args is ["crown-run", .. var options]) return CrownRun.Run(options);
