@@ -10,6 +10,7 @@ if (args.Length != 1)
 DataFolder.Override(args[0]);
 var store = PreferencesStore.OpenProtected("progress.json");
 var padding = new string('x', 4096); // a save long enough to be caught in the middle
+Console.WriteLine("ready");
 for (int n = store.GetInt("n") + 1; ; n++)
 {
     store.SetInt("n", n);

@@ -4,9 +4,10 @@ using Tessaride.Engine.Platform;
 namespace Tessaride.Engine.Storage;
 
 /// <summary>
-/// A key-value store kept as one JSON file in the data folder with three generations of backup. Saving takes a
-/// snapshot of the values on the calling thread and writes it on a background writer, so a good main file
-/// exists at every instant. A protected store also signs its content with the install's key.
+/// A key-value store kept as one JSON file in the data folder with three generations of backup: the newest is
+/// the content the latest save replaced, the older two move down only once per process and interval
+/// (<see cref="BackupSchedule"/>). Saving takes a snapshot of the values on the calling thread and writes it on a
+/// background writer, so a good main file exists at every instant. A protected store also signs its content with the install's key.
 /// At open, the newest file that verifies is loaded; files that cannot be used are set aside under their own
 /// names, never overwritten; with neither a good file nor a backup the store starts empty.
 /// Main thread only (the writer works on its own snapshot).
@@ -38,6 +39,12 @@ public sealed class PreferencesStore
 
     /// <summary>Test seam: runs on the writer after the temporary file is on disk, before the rename.</summary>
     internal Action? BeforeRename { get; set; }
+
+    /// <summary>Test seam: the clock that spaces out the backups' moves; setting it starts afresh, as a new process would.</summary>
+    internal TimeProvider BackupClock
+    {
+        set => writer.UseClock(value);
+    }
 
     public static PreferencesStore Open(string fileName) => new(DataFolderOrCurrent(), fileName, isProtected: false);
 

@@ -6,7 +6,8 @@ namespace Tessaride.Engine.Storage;
 /// <summary>
 /// Writes one store's file on a background thread, one write at a time in the order saves were asked for;
 /// a save asked for while another waits replaces it (the newest content wins). Before the main file is
-/// replaced, the good content it holds becomes the newest backup and the older backups move down one place.
+/// replaced, the good content it holds becomes the newest backup; the older backups move down one place when
+/// the <see cref="BackupSchedule"/> says so, so they still reach back to earlier sessions.
 /// A failed write leaves every file as it was and is reported through <see cref="LastOutcome"/>.
 /// </summary>
 sealed class StoreWriter : IThreadPoolWorkItem
@@ -21,6 +22,7 @@ sealed class StoreWriter : IThreadPoolWorkItem
     /// <summary>The good content the main file holds, to become the backup at the next write; null when it holds none.</summary>
     byte[]? onDisk;
     SaveOutcome last;
+    BackupSchedule schedule = new(TimeProvider.System, BackupSchedule.DefaultInterval);
 
     StoreWriter(StoreFiles files) => this.files = files;
 
@@ -42,10 +44,23 @@ sealed class StoreWriter : IThreadPoolWorkItem
         get { lock (gate) return last; }
     }
 
-    /// <summary>What the main file holds now, as its loader accepted it (null: nothing worth keeping as a backup).</summary>
+    /// <summary>
+    /// What the main file holds now, as its loader accepted it. Null: nothing worth keeping as a backup, the values
+    /// came from a backup or from nothing, and the next backup made moves the older ones down.
+    /// </summary>
     public void Adopt(byte[]? mainContent)
     {
-        lock (gate) onDisk = mainContent;
+        lock (gate)
+        {
+            onDisk = mainContent;
+            if (mainContent is null) schedule = schedule.Restarted();
+        }
+    }
+
+    /// <summary>Test seam: the clock the backup schedule reads; a new clock also starts a new schedule, as a new process would.</summary>
+    public void UseClock(TimeProvider clock)
+    {
+        lock (gate) schedule = schedule.WithClock(clock);
     }
 
     /// <summary>A copy of the values to write; the file's text is made on the writer, off the caller's thread.</summary>
@@ -83,6 +98,7 @@ sealed class StoreWriter : IThreadPoolWorkItem
         {
             Snapshot snapshot;
             byte[]? previous;
+            BackupSchedule backups;
             lock (gate)
             {
                 if (pending is null)
@@ -93,9 +109,10 @@ sealed class StoreWriter : IThreadPoolWorkItem
                 }
                 snapshot = pending;
                 previous = onDisk;
+                backups = schedule;
                 pending = null;
             }
-            var outcome = Write(snapshot, previous, out var content);
+            var outcome = Write(snapshot, previous, backups, out var content);
             lock (gate)
             {
                 if (!outcome.Failed) onDisk = content;
@@ -104,14 +121,14 @@ sealed class StoreWriter : IThreadPoolWorkItem
         }
     }
 
-    SaveOutcome Write(Snapshot snapshot, byte[]? previous, out byte[]? content)
+    SaveOutcome Write(Snapshot snapshot, byte[]? previous, BackupSchedule backups, out byte[]? content)
     {
         content = null;
         try
         {
             content = PreferencesDocument.Write(snapshot.Entries, snapshot.Signature);
             Directory.CreateDirectory(files.Folder);
-            if (previous is not null) TryKeepAsBackup(previous);
+            if (previous is not null) TryKeepAsBackup(previous, backups, snapshot.Signature);
             AtomicFile.Write(files.MainPath, content, snapshot.BeforeRename);
             return new SaveOutcome(0, SaveFailure.None, "");
         }
@@ -124,11 +141,10 @@ sealed class StoreWriter : IThreadPoolWorkItem
         }
     }
 
-    // Each backup moves down one place (the oldest drops off), then the content the main file holds becomes ".bak".
     // The main file is untouched until its replacement is renamed over it, so a good main file exists throughout.
-    void TryKeepAsBackup(byte[] previous)
+    void TryKeepAsBackup(byte[] previous, BackupSchedule backups, StoreSignature? signature)
     {
-        try { KeepAsBackup(previous); }
+        try { KeepAsBackup(previous, backups, signature); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving matters more than one backup generation; a full disk fails the main write below anyway.
@@ -136,13 +152,22 @@ sealed class StoreWriter : IThreadPoolWorkItem
         }
     }
 
-    void KeepAsBackup(byte[] previous)
+    void KeepAsBackup(byte[] previous, BackupSchedule backups, StoreSignature? signature)
     {
-        for (int i = StoreFiles.BackupCount; i > 1; i--)
+        if (backups.ShiftIsDue)
         {
-            var older = files.Generation(i - 1);
-            if (File.Exists(older)) File.Move(older, files.Generation(i), overwrite: true);
+            for (int i = StoreFiles.BackupCount; i > 1; i--) MoveDownIfUsable(i - 1, signature);
+            backups.Shifted();
         }
         AtomicFile.Write(files.Generation(1), previous);
+    }
+
+    // Copied, not renamed: each place holds a good file until its replacement is in, so a kill in the middle never
+    // leaves fewer usable copies than before. A damaged file is not moved down over a good one.
+    void MoveDownIfUsable(int index, StoreSignature? signature)
+    {
+        var generation = StoreGeneration.Read(index, files.Generation(index), signature is null ? null : [signature]);
+        if (generation.State is GenerationState.Verified or GenerationState.ChecksumOnly)
+            AtomicFile.Write(files.Generation(index + 1), generation.Bytes);
     }
 }

@@ -4,11 +4,15 @@ using Tessaride.Engine.Storage;
 
 namespace Tessaride.Engine.Tests.Storage;
 
-/// <summary>A process killed at any moment of a save leaves a good main file: the next start never needs the backup.</summary>
+/// <summary>
+/// A process killed at any moment of a save leaves a good main file (the next start never needs the backup) and
+/// no fewer usable copies than it found, also when the kill lands in the first save, which moves the backups down.
+/// </summary>
 public sealed class SaveKillTests : IDisposable
 {
     static readonly TimeSpan TestLength = TimeSpan.FromSeconds(4);
     const int MinimumKills = 5;
+    const string SavingChildReady = "ready";
 
     readonly string folder = Directory.CreateTempSubdirectory("tessaride-kill-").FullName;
     readonly List<string> warnings = [];
@@ -32,12 +36,15 @@ public sealed class SaveKillTests : IDisposable
     {
         var random = new Random(5);
         var end = DateTime.UtcNow + TestLength;
-        int kills = 0, lastSeen = 0;
+        int kills = 0, lastSeen = 0, copies = 0;
         while (kills < MinimumKills || DateTime.UtcNow < end)
         {
-            int saved = KillWhileSaving(TimeSpan.FromMilliseconds(random.Next(0, 30)));
+            int saved = KillWhileSaving(TimeSpan.FromMilliseconds(random.Next(0, 40)));
             kills++;
 
+            int copiesLeft = UsableCopies();
+            Assert.True(copiesLeft >= copies, $"kill {kills} left {copiesLeft} usable copies of {copies}");
+            copies = copiesLeft;
             var store = new PreferencesStore(folder, "progress.json", isProtected: true);
 
             Assert.False(store.LoadedFromBackup, $"kill {kills} left no good main file");
@@ -48,7 +55,15 @@ public sealed class SaveKillTests : IDisposable
         }
     }
 
-    /// <summary>Starts the saving process, kills it after its first save plus the delay; the last save it reported done.</summary>
+    int UsableCopies()
+    {
+        var keys = InstallKeys.Read(folder).Candidates;
+        var files = new StoreFiles(folder, "progress.json");
+        return Enumerable.Range(0, StoreFiles.BackupCount + 1)
+            .Count(i => StoreGeneration.Read(i, files.Generation(i), keys).State == GenerationState.Verified);
+    }
+
+    /// <summary>Starts the saving process, kills it the delay after it opened the store; the last save it reported done.</summary>
     int KillWhileSaving(TimeSpan delay)
     {
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -58,9 +73,10 @@ public sealed class SaveKillTests : IDisposable
         try
         {
             int last = 0;
-            // Its log lines come first; each number is a save it finished.
-            while (last == 0 && child.StandardOutput.ReadLine() is { } line) int.TryParse(line, out last);
-            if (last == 0) Assert.Fail("the saving process stopped before its first save: " + child.StandardError.ReadToEnd());
+            // Its log lines come first, then "ready"; each number after it is a save it finished.
+            bool ready = false;
+            while (!ready && child.StandardOutput.ReadLine() is { } line) ready = line == SavingChildReady;
+            if (!ready) Assert.Fail("the saving process stopped before it opened the store: " + child.StandardError.ReadToEnd());
             Thread.Sleep(delay);
             child.Kill();
             child.WaitForExit();

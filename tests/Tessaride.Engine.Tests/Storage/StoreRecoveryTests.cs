@@ -125,11 +125,14 @@ public sealed class StoreRecoveryTests : IDisposable
     [Fact]
     public void Three_generations_of_backup_are_kept_newest_first()
     {
+        var clock = new ManualClock();
         var store = Open();
+        store.BackupClock = clock;
         foreach (var jewels in new[] { 1, 2, 3, 4, 5 })
         {
             store.SetInt("jewel", jewels);
             Assert.True(store.Save());
+            clock.Advance(TimeSpan.FromHours(1));
         }
 
         int Generation(string suffix) => PreferencesDocument.Parse(File.ReadAllBytes(store.FilePath + suffix), out _)!.Entries["jewel"].Int;

@@ -50,9 +50,8 @@ public sealed class StoreWriterTests : IDisposable
         slowDisk.Set();
         Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(10)));
 
-        int[] generations = [.. new[] { "", ".bak", ".bak2" }.Select(s => StoredJewels(store.FilePath + s))];
-        Assert.Equal(50, generations[0]);
-        Assert.True(generations[0] > generations[1] && generations[1] > generations[2], string.Join(", ", generations));
+        Assert.Equal(50, StoredJewels(store.FilePath));
+        Assert.InRange(StoredJewels(store.BackupPath), 1, 49); // what the last write replaced
         Assert.False(store.LastOutcome.Failed);
         Assert.True(store.LastOutcome.Count < 50, $"{store.LastOutcome.Count} writes: queued saves were not merged");
     }

@@ -85,8 +85,9 @@ public sealed class RecordRangeTests : IDisposable
 
         var aside = Assert.Single(Directory.GetFiles(game.dataFolder, "progress.rejected-*.json"));
         Assert.Contains("nine", File.ReadAllText(aside));
-        var oldest = PreferencesStore.OpenProtected(PreferencesUserDataStore.FileName + ".bak3");
-        Assert.StartsWith("{\"jewel\":7,", oldest.GetString(PreferencesUserDataStore.Key));
+        var backups = new[] { ".bak", ".bak2", ".bak3" }
+            .Select(suffix => PreferencesStore.OpenProtected(PreferencesUserDataStore.FileName + suffix).GetString(PreferencesUserDataStore.Key));
+        Assert.Contains(backups, record => record.StartsWith("{\"jewel\":7,", StringComparison.Ordinal));
     }
 
     [Fact]
