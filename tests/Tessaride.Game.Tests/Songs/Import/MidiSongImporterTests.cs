@@ -7,9 +7,10 @@ namespace Tessaride.Game.Tests.Songs.Import;
 
 public sealed class MidiSongImporterTests(ITestOutputHelper output)
 {
-    public static TheoryData<string, byte[]> ChartableFiles()
+    // Theory data carries names only: large byte arrays in it would be copied through the test runner.
+    static Dictionary<string, byte[]> Chartable()
     {
-        var files = new TheoryData<string, byte[]>
+        var files = new Dictionary<string, byte[]>
         {
             { "type 1", MidiFixtures.TuneFile() },
             { "type 0", MidiFixtures.TuneFile(format: 0) },
@@ -25,10 +26,13 @@ public sealed class MidiSongImporterTests(ITestOutputHelper output)
         return files;
     }
 
+    public static TheoryData<string> ChartableFiles() => [.. Chartable().Keys];
+
     [Theory]
     [MemberData(nameof(ChartableFiles))]
-    public void Every_imported_file_keeps_the_charting_rules_and_parses_in_the_game(string fixture, byte[] bytes)
+    public void Every_imported_file_keeps_the_charting_rules_and_parses_in_the_game(string fixture)
     {
+        var bytes = Chartable()[fixture];
         var result = MidiSongImporter.Import(bytes, fixture);
         output.WriteLine($"{fixture}: {result.Failure} {result.Detail}");
 
@@ -136,7 +140,7 @@ public sealed class MidiSongImporterTests(ITestOutputHelper output)
         Assert.Equal(0, longPiece.TileCount % 8);
     }
 
-    public static TheoryData<string, byte[], MidiImportFailure> BadFiles()
+    static Dictionary<string, (byte[] Bytes, MidiImportFailure Failure)> Bad()
     {
         var tune = MidiFixtures.TuneFile();
         var smpte = new MidiWriter { Division = 0xE728 };
@@ -153,35 +157,36 @@ public sealed class MidiSongImporterTests(ITestOutputHelper output)
         racing.TempoMicroseconds(0, 4, 59_999);
         var missingTrack = (byte[])tune.Clone();
         missingTrack[11] = 3;
-        var runOn = (byte[])tune.Clone();
-        runOn[^20] = 0x7F; // a note number where a status byte stood, with no status before the first one
         var huge = new byte[MidiSongImporter.MaxFileBytes + 1];
         "MThd"u8.CopyTo(huge);
-        return new TheoryData<string, byte[], MidiImportFailure>
+        return new Dictionary<string, (byte[], MidiImportFailure)>
         {
-            { "empty", [], MidiImportFailure.NotMidi },
-            { "a picture", [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13], MidiImportFailure.NotMidi },
-            { "header cut off", tune[..10], MidiImportFailure.Truncated },
-            { "track cut off", tune[..(tune.Length / 2)], MidiImportFailure.Truncated },
-            { "fewer tracks than the header says", missingTrack, MidiImportFailure.Truncated },
-            { "SMPTE time", smpte.ToBytes(), MidiImportFailure.SmpteDivision },
-            { "type 2", type2.ToBytes(), MidiImportFailure.UnsupportedType },
-            { "no notes", empty.ToBytes(), MidiImportFailure.NoNotes },
-            { "only drums", MidiFixtures.Notes(64, channel: 10), MidiImportFailure.OnlyPercussion },
-            { "tempo 0", stopped.ToBytes(), MidiImportFailure.TempoOutOfRange },
-            { "tempo above 1,000 bpm", racing.ToBytes(), MidiImportFailure.TempoOutOfRange },
-            { "a handful of notes", MidiFixtures.Notes(10), MidiImportFailure.TooSparse },
-            { "notes a minute apart", MidiFixtures.Notes(20, beats: 64, bpm: 60), MidiImportFailure.TooSparse },
-            { "a blur of notes", MidiFixtures.Notes(480, beats: 1.0 / 12, bpm: 200), MidiImportFailure.TooDense },
-            { "over 100,000 notes", MidiFixtures.Notes(MidiSongImporter.MaxNotes + 1, beats: 0.25), MidiImportFailure.TooManyNotes },
-            { "over 10 MiB", huge, MidiImportFailure.TooLarge },
+            { "empty", ([], MidiImportFailure.NotMidi) },
+            { "a picture", ([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13], MidiImportFailure.NotMidi) },
+            { "header cut off", (tune[..10], MidiImportFailure.Truncated) },
+            { "track cut off", (tune[..(tune.Length / 2)], MidiImportFailure.Truncated) },
+            { "fewer tracks than the header says", (missingTrack, MidiImportFailure.Truncated) },
+            { "SMPTE time", (smpte.ToBytes(), MidiImportFailure.SmpteDivision) },
+            { "type 2", (type2.ToBytes(), MidiImportFailure.UnsupportedType) },
+            { "no notes", (empty.ToBytes(), MidiImportFailure.NoNotes) },
+            { "only drums", (MidiFixtures.Notes(64, channel: 10), MidiImportFailure.OnlyPercussion) },
+            { "tempo 0", (stopped.ToBytes(), MidiImportFailure.TempoOutOfRange) },
+            { "tempo above 1,000 bpm", (racing.ToBytes(), MidiImportFailure.TempoOutOfRange) },
+            { "a handful of notes", (MidiFixtures.Notes(10), MidiImportFailure.TooSparse) },
+            { "notes a minute apart", (MidiFixtures.Notes(20, beats: 64, bpm: 60), MidiImportFailure.TooSparse) },
+            { "a blur of notes", (MidiFixtures.Notes(480, beats: 1.0 / 12, bpm: 200), MidiImportFailure.TooDense) },
+            { "over 100,000 notes", (MidiFixtures.Notes(MidiSongImporter.MaxNotes + 1, beats: 0.25), MidiImportFailure.TooManyNotes) },
+            { "over 10 MiB", (huge, MidiImportFailure.TooLarge) },
         };
     }
 
+    public static TheoryData<string> BadFiles() => [.. Bad().Keys];
+
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_file_that_cannot_become_a_song_is_refused_with_its_reason(string fixture, byte[] bytes, MidiImportFailure expected)
+    public void A_file_that_cannot_become_a_song_is_refused_with_its_reason(string fixture)
     {
+        var (bytes, expected) = Bad()[fixture];
         var result = MidiSongImporter.Import(bytes, fixture);
         output.WriteLine($"{fixture}: {result.Failure} {result.Detail}");
 
