@@ -81,12 +81,29 @@ public sealed class LaneKeyInput : ComponentSingleton<LaneKeyInput>
         }
     }
 
-    /// <summary>The middle of the lane on the row being played: the lowest row with an uncleared tile, else the bottom row in view.</summary>
+    /// <summary>
+    /// The middle of the lane on the row being played: the lowest row with an uncleared tile to play, else the bottom row
+    /// in view. A present box or bonus tile left below counts only for its own lane, as a finger would reach past it:
+    /// otherwise the next tile's key would land on an empty cell of the box's row and the tile would be missed.
+    /// </summary>
     public static Vector2 LanePoint(int lane)
     {
         var board = GameBoardManager.Instance;
-        var current = board.GetCurrentTiles();
-        int row = current.Count > 0 ? current[0].row : board.CellOf(new Vector2(0, 0.5f * board.tileHeight)).row;
-        return board.CellCentreOnScreen(lane + 0.5f, row + 0.5f);
+        int row = int.MinValue, extrasRow = int.MinValue;
+        // A box is shorter than its cell and sits at its foot: aim at the middle of what is there.
+        float rise = 0.5f;
+        foreach (var tile in board.createdTile)
+        {
+            if (tile.isClearTile) continue;
+            if (!tile.IsIgnorableTile() || tile.col == lane)
+            {
+                row = tile.row;
+                rise = MathF.Min(0.5f, 0.5f * tile.rectTransform.sizeDelta.Y / board.tileHeight);
+                break;
+            }
+            if (extrasRow == int.MinValue) extrasRow = tile.row;
+        }
+        if (row == int.MinValue) row = extrasRow != int.MinValue ? extrasRow : board.CellOf(new Vector2(0, 0.5f * board.tileHeight)).row;
+        return board.CellCentreOnScreen(lane + 0.5f, row + rise);
     }
 }

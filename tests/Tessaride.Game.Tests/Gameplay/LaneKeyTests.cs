@@ -74,6 +74,25 @@ public sealed class LaneKeyTests : IDisposable
         Assert.True(game.Game.isPlaying);
     }
 
+    [Theory]
+    [InlineData(Tessaride.Engine.Input.Key.K, false)]
+    [InlineData(Tessaride.Engine.Input.Key.J, true)]
+    public void A_present_box_left_below_takes_only_its_own_lanes_key(Key key, bool takesTheBox)
+    {
+        // The board keeps its tiles in row order: the box joins its row before the next row is made.
+        Playing((1, TestSongs.Chord(Normal, 2)));
+        var box = Board.GeneratePresentBoxTile(2, 2)!;
+        Board.GenerateChord(TestSongs.Chord(Normal, 3), 3);
+        var next = Board.createdTile.Single(t => t.row == 3);
+        Key(Tessaride.Engine.Input.Key.F);
+
+        Key(key);
+
+        Assert.Equal(takesTheBox, box.isClearTile);
+        Assert.Equal(!takesTheBox, next.isClearTile);
+        Assert.True(game.Game.isPlaying);
+    }
+
     [Fact]
     public void A_key_in_a_row_without_uncleared_tiles_is_harmless()
     {
