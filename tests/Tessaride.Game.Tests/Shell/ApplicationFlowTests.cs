@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaride.Data;
 using Tessaride.Engine.Assets;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Platform;
 using Tessaride.Engine.Randomness;
@@ -9,6 +10,7 @@ using Tessaride.Engine.UI;
 using Tessaride.Engine.UI.Widgets;
 using Tessaride.Gameplay;
 using Tessaride.Gameplay.Result;
+using Tessaride.Lobby;
 using Tessaride.Lobby.SongList;
 using Tessaride.Player;
 using Tessaride.Scenes;
@@ -29,6 +31,8 @@ public sealed class ApplicationFlowTests : IDisposable
     readonly string previousAssets = AssetStore.Root;
     /// <summary>Every scene change seen: (from, to, the panel that covered it, frames from its request to its end).</summary>
     readonly List<(SceneType From, SceneType To, string Panel, int Frames)> changes = [];
+    /// <summary>Warnings and errors logged during the test (from any thread), shown when a step does not happen.</summary>
+    readonly List<string> problems = [];
 
     public ApplicationFlowTests()
     {
@@ -38,10 +42,28 @@ public sealed class ApplicationFlowTests : IDisposable
         DeviceLanguage.Override("en");
         GameClock.Use(() => new DateTime(2025, 6, 1, 12, 0, 0));
         GameRandom.Use(new Random(7));
+        Log.Written += NoteProblem;
+    }
+
+    void NoteProblem(LogLevel level, string message)
+    {
+        if (level < LogLevel.Warning) return;
+        lock (problems) problems.Add($"[{level}] {message}");
+    }
+
+    /// <summary>Where the application stands, for a failure message.</summary>
+    string State()
+    {
+        var popups = PopupManager.Instance;
+        string logged;
+        lock (problems) logged = problems.Count == 0 ? "none" : string.Join(" | ", problems);
+        return $"scene {Switcher.currentSceneType} (was {Switcher.oldSceneType}), changing {Switcher.IsChanging}, " +
+               $"top popup {popups.GetCurrentPopupType()} of {popups.openedPopupList.Count}; warnings logged: {logged}";
     }
 
     public void Dispose()
     {
+        Log.Written -= NoteProblem;
         if (AppEventManager.HasInstance) AppEventManager.Instance.FlushEvents(TimeSpan.FromSeconds(5));
         host.Dispose();
         GameRandom.Use(null);
@@ -58,7 +80,8 @@ public sealed class ApplicationFlowTests : IDisposable
     /// <summary>Steps until a change has begun and ended, noting the panel that covered it.</summary>
     void RunChange(int maxFrames = 1000)
     {
-        for (int waited = 0; waited < maxFrames && !Switcher.IsChanging; waited++) host.Step();
+        // A change that never begins is a dropped request, not a change from a scene to itself.
+        Assert.True(host.RunUntil(() => Switcher.IsChanging, maxFrames), "no scene change began: " + State());
         var from = Switcher.oldSceneType;
         string panel = "";
         int frames = 0;
@@ -67,7 +90,7 @@ public sealed class ApplicationFlowTests : IDisposable
             host.Step();
             if (panel == "") panel = ShownPanel();
         }
-        Assert.False(Switcher.IsChanging, "the scene change did not end");
+        Assert.False(Switcher.IsChanging, "the scene change did not end: " + State());
         changes.Add((from, Switcher.currentSceneType, panel, frames));
     }
 
@@ -83,6 +106,15 @@ public sealed class ApplicationFlowTests : IDisposable
     {
         var rect = target.rectTransform.WorldRect;
         host.Tap(new Vector2(rect.center.X, CanvasScaler.ScreenCanvasSize.Y - rect.center.Y));
+    }
+
+    /// <summary>The blocker is in front with its target active and laid out inside the window, and no change is under way.</summary>
+    static bool TargetReady(SceneObject target)
+    {
+        if (Switcher.IsChanging || PopupManager.Instance.GetCurrentPopup() is not PopupTutorialBlocker || !target.ActiveInHierarchy) return false;
+        var rect = target.rectTransform.WorldRect;
+        var window = CanvasScaler.ScreenCanvasSize;
+        return rect.width > 0 && rect.center.X > 0 && rect.center.X < window.X && rect.center.Y > 0 && rect.center.Y < window.Y;
     }
 
     static SceneObject FirstSongButton()
@@ -121,8 +153,10 @@ public sealed class ApplicationFlowTests : IDisposable
         Tap(popups.GetCurrentPopup()!.SceneObject.FindChild("Choice 1")!);
         Assert.Equal(1, PlayerDataManager.Instance.GetSelectedTileID());
         Assert.Equal(Tessaride.Shell.Popups.PopupType.PopupTutorialBloker, popups.GetCurrentPopupType());
-        host.Step();
-        Tap(popups.GetCurrentPopup()!.SceneObject.FindChild("Checker")!.FindChild("Target")!);
+        var target = popups.GetCurrentPopup()!.SceneObject.FindChild("Checker")!.FindChild("Target")!;
+        Assert.True(host.RunUntil(() => TargetReady(target)), "the blocker's target was not up on screen: " + State());
+        Tap(target);
+        Assert.True(Switcher.IsChanging, "the target's press started no game: " + State());
         RunChange();
         Assert.IsType<SceneGame>(Switcher.currentScene);
 
