@@ -131,9 +131,11 @@ static class CrownRun
 
     static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    // A returning player: the Crown start tile is offered only after the first launch.
+    // A returning player: the Crown start tile is offered only after the first launch. The pictures are decoded
+    // on worker threads from the start, as the desktop host does, so the run's end meets what a player's would.
     static void StartManagers()
     {
+        SceneWarmUp.Begin();
         var firstLoad = FirstLoadGroup.Ensure();
         PlayerDataManager.Instance.SaveData();
         firstLoad.AddComponent<PlayerDataManager>();

@@ -121,6 +121,7 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         foreach (var chord in song.chordList)
             foreach (var note in chord.noteList)
                 names.Add(note.key);
+        names.UnionWith(RunEndScreens.Sounds());
         SFXList.Instance.Preload(names);
     }
 

@@ -113,6 +113,7 @@ public static class GameSceneBuilder
         game.offeredMode = mode;
         managers.AddComponent<SceneGame>();
         if (playAutomatically) managers.AddComponent<AutoPlayer>().mode = mode ?? ModeType.Star;
+        RunEndScreens.WarmUp();
     }
 
     // A window wider than the board shows the background beside it: shade those sides and mark the board's

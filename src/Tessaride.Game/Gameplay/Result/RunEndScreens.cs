@@ -1,4 +1,5 @@
 using Tessaride.Engine.Core;
+using Tessaride.Gameplay.GameOver;
 using Tessaride.Shell;
 using Tessaride.Shell.Popups;
 
@@ -8,6 +9,29 @@ namespace Tessaride.Gameplay.Result;
 public sealed class RunEndScreens : Component, IGameScreens
 {
     public const float LobbyWaitSeconds = 1f;
+    static readonly PopupType[] Popups = [PopupType.PopupGameOver, PopupType.PopupOpenPresentBox, PopupType.PopupGameResult];
+
+    /// <summary>
+    /// Builds one of each run-end popup into the scene's pool while the run loads, so the frame that ends the run
+    /// opens them without building one.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (!PopupList.HasInstance || !ObjectGenerator.HasInstance) return;
+        foreach (var type in Popups)
+            if (PopupList.Instance.GetPopup(type) is { } template) ObjectGenerator.Instance.GenerateInAdvance(template, 1);
+    }
+
+    /// <summary>Every sound the run-end popups may play, to be decoded ahead with the song's notes.</summary>
+    public static IEnumerable<string> Sounds()
+    {
+        yield return PopupManager.ClickSound;
+        yield return PopupGameOver.ReviveSound;
+        yield return PopupOpenPresentBox.OpenSound;
+        yield return PopupGameResult.RetrySound;
+        for (int tier = 1; tier <= TierInfo.GetMaxTier(); tier++)
+            if (PopupGameResult.SoundFor(tier) is { } sound) yield return sound;
+    }
 
     public void OpenGameOver()
     {
