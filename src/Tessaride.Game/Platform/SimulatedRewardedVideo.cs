@@ -25,6 +25,9 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoProvider, IDisposable
     public event Action? LeavingApplication { add { } remove { } }
 
     readonly RewardedBreakSettings settings;
+    // Each state change and its report happen together, so listeners hear them in the order they happened
+    // (a break closed at once cannot be reported before its load).
+    readonly object reporting = new();
     readonly Timer loadTimer;
     readonly Timer breakTimer;
     int state;
@@ -66,11 +69,14 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoProvider, IDisposable
 
     public void Show()
     {
-        if (Interlocked.CompareExchange(ref state, Showing, Ready) != Ready) return;
-        Volatile.Write(ref showStartedAt, Stopwatch.GetTimestamp());
-        Opening?.Invoke();
-        Started?.Invoke();
-        breakTimer.Change(Milliseconds(settings.LengthSeconds), Timeout.Infinite);
+        lock (reporting)
+        {
+            if (Interlocked.CompareExchange(ref state, Showing, Ready) != Ready) return;
+            Volatile.Write(ref showStartedAt, Stopwatch.GetTimestamp());
+            Opening?.Invoke();
+            Started?.Invoke();
+            breakTimer.Change(Milliseconds(settings.LengthSeconds), Timeout.Infinite);
+        }
     }
 
     /// <summary>The player closed the break before its end: it closes without a reward.</summary>
@@ -88,31 +94,37 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoProvider, IDisposable
 
     void FinishLoad()
     {
-        if (Volatile.Read(ref state) != Loading) return;
-        if (nextLoadSucceeds)
+        lock (reporting)
         {
-            Volatile.Write(ref state, Ready);
-            Loaded?.Invoke();
-        }
-        else
-        {
-            Volatile.Write(ref state, Idle);
-            Log.Info("Rewarded break: no advertisement to load");
-            FailedToLoad?.Invoke();
+            if (Volatile.Read(ref state) != Loading) return;
+            if (nextLoadSucceeds)
+            {
+                Volatile.Write(ref state, Ready);
+                Loaded?.Invoke();
+            }
+            else
+            {
+                Volatile.Write(ref state, Idle);
+                Log.Info("Rewarded break: no advertisement to load");
+                FailedToLoad?.Invoke();
+            }
         }
     }
 
     // The end of the break and an early close may race; only the first one finishes it.
     void FinishBreak(bool watched)
     {
-        if (Interlocked.CompareExchange(ref state, Idle, Showing) != Showing) return;
-        breakTimer.Change(Timeout.Infinite, Timeout.Infinite);
-        if (watched)
+        lock (reporting)
         {
-            Completed?.Invoke();
-            Rewarded?.Invoke();
+            if (Interlocked.CompareExchange(ref state, Idle, Showing) != Showing) return;
+            breakTimer.Change(Timeout.Infinite, Timeout.Infinite);
+            if (watched)
+            {
+                Completed?.Invoke();
+                Rewarded?.Invoke();
+            }
+            Closed?.Invoke();
         }
-        Closed?.Invoke();
     }
 
     static int Milliseconds(float seconds) => (int)MathF.Round(seconds * 1000f);

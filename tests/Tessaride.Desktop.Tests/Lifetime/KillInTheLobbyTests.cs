@@ -30,6 +30,8 @@ public sealed class KillInTheLobbyTests : IDisposable
                      "echo \"$DISPLAY $XAUTHORITY\" > \"$1\"; echo $$ > \"$2\"; exec \"$3\" \"$4\" --data-dir \"$5\" --ui-status \"$6\"",
                      "sh", display, pid, DesktopProcess.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "Tessaride.dll"), data, status })
             start.ArgumentList.Add(arg);
+        // A real X window, whatever driver the test run itself was given (CI sets the offscreen one).
+        start.Environment["SDL_VIDEODRIVER"] = "x11";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         using var session = Process.Start(start)!;
         session.BeginOutputReadLine();
