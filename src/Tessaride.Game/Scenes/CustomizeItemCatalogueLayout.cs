@@ -148,14 +148,5 @@ public static class CustomizeItemCatalogueLayout
         return lockUI;
     }
 
-    static SceneObject BuildWillUpdate()
-    {
-        var root = new SceneObject(WillUpdateTemplate);
-        root.rectTransform.sizeDelta = CellSize;
-        var icon = Place(root, "Icon", Centre, Centre, new Vector2(0, 60), new Vector2(90, 90));
-        Picture(icon, "Sprites/UI/icon_sparkles");
-        var caption = Place(root, "Text", Centre, Centre, new Vector2(0, -50), new Vector2(CellSize.X - 24, 150));
-        KitText.Fitted(caption, 32, 18, TextAnchor.MiddleCenter, KitStyle.SoftInk, "Popup_Customize_More_Soon");
-        return root;
-    }
+    static SceneObject BuildWillUpdate() => KitCell.ComingSoon(WillUpdateTemplate, CellSize, "Popup_Customize_More_Soon");
 }

@@ -216,14 +216,5 @@ public static class TileSelectPopupLayout
         return root;
     }
 
-    static SceneObject BuildTrailingRow()
-    {
-        var root = new SceneObject(TrailingName);
-        root.rectTransform.sizeDelta = CellSize;
-        var icon = Place(root, "Icon", Centre, Centre, new Vector2(0, 60), new Vector2(96, 96));
-        Picture(icon, "Sprites/UI/icon_sparkles");
-        var caption = Place(root, "Text", Centre, Centre, new Vector2(0, -50), new Vector2(CellSize.X - 30, 140));
-        KitText.Fitted(caption, 36, 20, TextAnchor.MiddleCenter, KitStyle.SoftInk, "Popup_TileSelect_More_Soon");
-        return root;
-    }
+    static SceneObject BuildTrailingRow() => KitCell.ComingSoon(TrailingName, CellSize, "Popup_TileSelect_More_Soon");
 }
