@@ -118,7 +118,8 @@ public static class SongRowTemplate
     // A pill with the localised label, since a picture of a word would not be.
     static void AddMySongTag(SceneObject name, LobbySongButton row)
     {
-        const float Width = 170;
+        // Wide enough for the longest label (Thai) at a readable size.
+        const float Width = 210;
         var tag = Place(name, "My song tag", Left, Left, Vector2.Zero, new Vector2(Width, 50));
         Picture(tag, KitStyle.SecondarySprite, ImageType.Sliced);
         var label = Stretch(tag, "Text");
