@@ -6,6 +6,7 @@ using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Platform;
 using Tessaride.Engine.UI;
 using Tessaride.Lobby;
+using Tessaride.Lobby.SongList;
 using Tessaride.Scenes;
 using Tessaride.Services;
 using Tessaride.Shell;
@@ -67,4 +68,8 @@ public sealed class LobbyFromTitle : IDisposable
         SceneQuery.FindAll(found);
         return found.First(match);
     }
+
+    /// <summary>The play button of the song list's first row in view.</summary>
+    public static SceneObject FirstSongPlayButton() =>
+        Find<LobbySongButton>(row => row.index == 0 && row.isActiveAndEnabled).playButton.SceneObject;
 }

@@ -117,12 +117,7 @@ public sealed class ApplicationFlowTests : IDisposable
         return rect.width > 0 && rect.center.X > 0 && rect.center.X < window.X && rect.center.Y > 0 && rect.center.Y < window.Y;
     }
 
-    static SceneObject FirstSongButton()
-    {
-        var rows = new List<LobbySongButton>();
-        SceneQuery.FindAll(rows);
-        return rows.First(row => row.index == 0 && row.isActiveAndEnabled).playButton.SceneObject;
-    }
+    static SceneObject FirstSongButton() => Tessaride.Game.Tests.Lobby.LobbyFromTitle.FirstSongPlayButton();
 
     /// <summary>Plays the run with the automatic player, who lets an early row pass so the run ends soon on its result.</summary>
     PopupGameResult PlayShortRun()

@@ -190,10 +190,5 @@ public sealed class CustomTileFlowTests : IDisposable
         }
     }
 
-    static SceneObject FirstSongButton()
-    {
-        var rows = new List<LobbySongButton>();
-        SceneQuery.FindAll(rows);
-        return rows.First(row => row.index == 0 && row.isActiveAndEnabled).playButton.SceneObject;
-    }
+    static SceneObject FirstSongButton() => LobbyFromTitle.FirstSongPlayButton();
 }

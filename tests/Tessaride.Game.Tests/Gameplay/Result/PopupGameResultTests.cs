@@ -65,8 +65,11 @@ public sealed class PopupGameResultTests : IDisposable
         Assert.Equal(adButton, popup.jewelRewardAdButton.activeSelf);
     }
 
-    [Fact]
-    public void A_watched_video_pays_the_tier_reward_again_and_the_panel_shows_it_with_the_bonus_jewels()
+    /// <summary>A video watched to its end pays the tier reward again and shows it with the bonus jewels; one closed early pays nothing and keeps the bonus offered.</summary>
+    [Theory]
+    [InlineData(true, "+14", false, 5)]
+    [InlineData(false, "+9", true, 0)]
+    public void The_bonus_video_pays_the_tier_reward_again_only_when_watched_to_its_end(bool watched, string panel, bool stillOffered, int paid)
     {
         var video = new FakeRewardedVideo();
         AdManager.Instance.InitReward(video);
@@ -75,31 +78,13 @@ public sealed class PopupGameResultTests : IDisposable
         int afterReward = run.game.Player.GetOwnJewel();
 
         popup.RewardAdBonusJewel();
-        video.ReportRewarded();
+        if (watched) video.ReportRewarded();
         video.ReportClosed();
         run.game.Step(2);
 
-        Assert.Equal("+14", popup.textCollectedJewel.text);
-        Assert.False(popup.jewelRewardAdButton.activeSelf);
-        Assert.Equal(afterReward + 5, run.game.Player.GetOwnJewel());
-    }
-
-    [Fact]
-    public void A_video_closed_early_pays_nothing_and_keeps_the_bonus_offered()
-    {
-        var video = new FakeRewardedVideo();
-        AdManager.Instance.InitReward(video);
-        run.EndRun(ModeType.Star, 3, bonusJewels: 4);
-        var popup = run.OpenResult();
-        int afterReward = run.game.Player.GetOwnJewel();
-
-        popup.RewardAdBonusJewel();
-        video.ReportClosed();
-        run.game.Step(2);
-
-        Assert.Equal("+9", popup.textCollectedJewel.text);
-        Assert.True(popup.jewelRewardAdButton.activeSelf);
-        Assert.Equal(afterReward, run.game.Player.GetOwnJewel());
+        Assert.Equal(panel, popup.textCollectedJewel.text);
+        Assert.Equal(stillOffered, popup.jewelRewardAdButton.activeSelf);
+        Assert.Equal(afterReward + paid, run.game.Player.GetOwnJewel());
     }
 
     [Theory]
