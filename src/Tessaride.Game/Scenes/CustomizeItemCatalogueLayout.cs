@@ -52,7 +52,7 @@ public static class CustomizeItemCatalogueLayout
         var list = Grid(area);
         list.popupCustomizeTile = editor;
         editor.itemScroll = list;
-        var keys = area.AddComponent<CustomizeItemTabKeys>();
+        var keys = area.AddComponent<CustomizeItemKeys>();
         (keys.editor, keys.list, keys.tabs) = (editor, list, TabRow(area, list));
     }
 
@@ -131,6 +131,7 @@ public static class CustomizeItemCatalogueLayout
         Picture(padlock, "Sprites/UI/icon_lock");
         cell.panelLock = locked;
         cell.lockUI = LockBadge(locked, cell.UnlockItem);
+        cell.focusMark = KitCell.FocusMark(root);
         return root;
     }
 

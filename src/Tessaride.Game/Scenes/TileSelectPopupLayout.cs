@@ -163,15 +163,6 @@ public static class TileSelectPopupLayout
     static Text CellName(SceneObject cell) =>
         KitText.Fitted(Place(cell, "Name", Bottom, Bottom, new Vector2(0, 12), new Vector2(CellSize.X - 40, 56)), 36, 20, TextAnchor.MiddleCenter, KitStyle.Ink);
 
-    static SceneObject FocusMark(SceneObject cell)
-    {
-        var focus = Stretch(cell, "Focus");
-        focus.rectTransform.sizeDelta = new Vector2(-6, -6);
-        Picture(focus, LobbyArt.FocusRing, ImageType.Sliced);
-        focus.SetActive(false);
-        return focus;
-    }
-
     static SceneObject BuildTileCell()
     {
         var root = CellRootFor(TileCellName);
@@ -185,7 +176,7 @@ public static class TileSelectPopupLayout
         cell.imageTag = Picture(tag, null);
         cell.textTileName = CellName(root);
         cell.lockUI = LockBadge(root, cell);
-        cell.focusMark = FocusMark(root);
+        cell.focusMark = KitCell.FocusMark(root);
         return root;
     }
 
@@ -212,7 +203,7 @@ public static class TileSelectPopupLayout
         cell.customizeTileUI.SceneObject.SetActive(true);
         cell.selectImage = ring.SceneObject;
         cell.textTileName = CellName(root);
-        cell.focusMark = FocusMark(root);
+        cell.focusMark = KitCell.FocusMark(root);
         return root;
     }
 

@@ -15,8 +15,6 @@ public sealed class CustomTileSelectButton : DynamicScrollItem<CustomizedTileDat
     public CustomizeTileUI customizeTileUI = null!;
     public SceneObject selectImage = null!;
     public Text? textTileName;
-    /// <summary>The keyboard's focus ring.</summary>
-    public SceneObject? focusMark;
 
     int SkinId => PopupTileSelect.CustomTileIdBase + index;
 
@@ -30,7 +28,7 @@ public sealed class CustomTileSelectButton : DynamicScrollItem<CustomizedTileDat
     public override void Refresh()
     {
         selectImage.SetActive(PlayerDataManager.Instance.GetSelectedTileID() == SkinId);
-        focusMark?.SetActive(parentScroll is CustomizeTileListScroll { focusIndex: var focus } && focus == index);
+        ShowFocusMark();
         if (customizeTileData is null) return;
         customizeTileUI.SetData(customizeTileData);
         if (textTileName is not null) LocalizingStringManager.Instance.SetTextString(textTileName, customizeTileData.tileName);

@@ -16,8 +16,6 @@ public sealed class CustomizeTileListScroll : DynamicScroll<CustomizedTileData>
     public string itemTemplate = "";
     public SceneObject? bottomContent;
     public IReadOnlyList<CustomizedTileData>? customTileDataList;
-    /// <summary>The tile the keyboard points at; -1 before an arrow key is pressed.</summary>
-    public int focusIndex = -1;
 
     protected override void Start()
     {

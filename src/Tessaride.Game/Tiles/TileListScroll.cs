@@ -9,8 +9,6 @@ public sealed class TileListScroll : DynamicScroll<TileData>
     public string itemTemplate = "";
     public string lastItemTemplate = "";
     public readonly List<TileData> tileDataList = [];
-    /// <summary>The tile the keyboard points at; -1 before an arrow key is pressed.</summary>
-    public int focusIndex = -1;
 
     protected override void Start()
     {

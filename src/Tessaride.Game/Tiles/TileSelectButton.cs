@@ -25,8 +25,6 @@ public sealed class TileSelectButton : DynamicScrollItem<TileData>
     public Image imageSelect = null!;
     public LockUI lockUI = null!;
     public Text? textTileName;
-    /// <summary>The keyboard's focus ring.</summary>
-    public SceneObject? focusMark;
 
     public override void SetData(TileData newData, int index, DynamicScroll<TileData> parentScroll)
     {
@@ -45,7 +43,7 @@ public sealed class TileSelectButton : DynamicScrollItem<TileData>
     {
         SetLock();
         SetSelect();
-        ShowFocus();
+        ShowFocusMark();
     }
 
     public void SetLock()
@@ -60,8 +58,6 @@ public sealed class TileSelectButton : DynamicScrollItem<TileData>
     }
 
     public void SetSelect() => imageSelect.enabled = tileData is not null && PlayerDataManager.Instance.GetSelectedTileID() == tileData.id;
-
-    void ShowFocus() => focusMark?.SetActive(parentScroll is TileListScroll { focusIndex: var focus } && focus == index);
 
     /// <summary>A tap on the tile: selects it when usable, otherwise says how it unlocks.</summary>
     public void SelectTile()

@@ -28,38 +28,13 @@ public sealed class TileSelectKeys : Component
         if (popup.IsCustomPageShown)
         {
             var list = popup.customtileScroll;
-            if (Drive(list, ref list.focusIndex, SelectedCustomIndex()) && FocusedView(list, list.focusIndex) is CustomTileSelectButton view) view.SelectTile();
+            if (GridFocus.Drive(list, SelectedCustomIndex()) == GridKey.Act && GridFocus.View(list) is CustomTileSelectButton view) view.SelectTile();
         }
         else
         {
             var list = popup.tileScroll;
-            if (Drive(list, ref list.focusIndex, SelectedTileIndex(list)) && FocusedView(list, list.focusIndex) is TileSelectButton view) Activate(view);
+            if (GridFocus.Drive(list, SelectedTileIndex(list)) == GridKey.Act && GridFocus.View(list) is TileSelectButton view) Activate(view);
         }
-    }
-
-    /// <summary>Moves the focus by the arrow pressed; true when Enter asks to act on it.</summary>
-    static bool Drive<T>(DynamicScroll<T> list, ref int focus, int start)
-    {
-        int count = list.dataList?.Count ?? 0;
-        if (count == 0) return false;
-        int columns = Math.Max(1, list.itemCountInLine);
-        int step = 0;
-        if (InputState.GetKeyDown(Key.Left)) step = -1;
-        else if (InputState.GetKeyDown(Key.Right)) step = 1;
-        else if (InputState.GetKeyDown(Key.Up)) step = -columns;
-        else if (InputState.GetKeyDown(Key.Down)) step = columns;
-        else return InputState.GetKeyDown(Key.Enter) && focus >= 0 && focus < count;
-        focus = focus < 0 ? Math.Clamp(start, 0, count - 1) : Math.Clamp(focus + step, 0, count - 1);
-        list.MoveScrollByIndex(focus, true);
-        list.RefreshAllItem();
-        return false;
-    }
-
-    static DynamicScrollItem<T>? FocusedView<T>(DynamicScroll<T> list, int focus)
-    {
-        foreach (var item in list.items)
-            if (item.index == focus) return item;
-        return null;
     }
 
     static void Activate(TileSelectButton view)

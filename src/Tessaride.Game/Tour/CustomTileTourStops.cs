@@ -4,6 +4,7 @@ using Tessaride.Player;
 using Tessaride.Services;
 using Tessaride.Shell;
 using Tessaride.Shell.Popups;
+using Tessaride.Shell.Scroll;
 using Tessaride.Tiles.Editor;
 using Tessaride.Tiles.Items;
 using Tessaride.Engine.UI.Widgets;
@@ -32,6 +33,7 @@ public static class CustomTileTourStops
         new("editor-tab-hair", () => ShowTab(customizeItemTapType.Hair), EditorTourStops.Settled),
         new("editor-tab-eye", () => ShowTab(customizeItemTapType.Eye), EditorTourStops.Settled),
         new("editor-tab-lip", () => ShowTab(customizeItemTapType.Lip), EditorTourStops.Settled),
+        new("editor-item-focus", FocusTheItemAfterTheWornOne, EditorTourStops.Settled),
         new("popup-item-unlock", ShowAnItemHalfWatched, TourStops.PopupOpen),
         new("popup-item-get", AnnounceAnItem, TourStops.PopupOpen),
         new("game-custom-tile", PlayFirstSong, () => TourStops.Shown(SceneType.Game), TourStops.NotChanging),
@@ -59,6 +61,15 @@ public static class CustomTileTourStops
         var toggles = new List<Toggle>();
         editor.SceneObject.GetComponentsInChildren(toggles, includeInactive: true);
         (toggles.Find(t => t.SceneObject.name == tab.ToString()) ?? throw new InvalidOperationException($"no {tab} tab")).isOn = true;
+    }
+
+    // As Down, then Right, from the keyboard.
+    static void FocusTheItemAfterTheWornOne()
+    {
+        var editor = PopupManager.Instance.GetCurrentPopup() as PopupCustomizeTile
+            ?? throw new InvalidOperationException("the custom tile editor is not in front");
+        var grid = (CustomizeItemScroll)editor.itemScroll!;
+        GridFocus.Focus(grid, grid.IndexOfWorn() + 1);
     }
 
     // Over the editor, as a tap on a locked item opens it.

@@ -24,6 +24,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     float blinkClock;
     Image? caretImage;
     (string text, int caret) caretPlacedFor = ("", -1);
+    int focusedFrame = -1;
 
     public Text? textComponent;
     /// <summary>Shown while the text is empty.</summary>
@@ -65,6 +66,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     {
         if (!IsInteractable() || isFocused) return;
         isFocused = true;
+        focusedFrame = Time.FrameCount;
         caret = textValue.Length;
         RestartBlink();
     }
@@ -89,7 +91,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     {
         base.Update();
         if (!isFocused) return;
-        foreach (ref readonly var e in Input.Input.Events)
+        // A field the keyboard opened mid-frame (Enter on it) takes keys from the next frame, so that Enter does not close it.
+        foreach (ref readonly var e in focusedFrame == Time.FrameCount ? default : Input.Input.Events)
         {
             if (!isFocused) break;
             if (e.kind == InputEventKind.Text && e.text is not null) Insert(e.text);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.UI;
 using Tessaride.Engine.Text;
+using Tessaride.Lobby;
 using static Tessaride.Scenes.SceneLayout;
 
 namespace Tessaride.Scenes.UIKit;
@@ -9,6 +11,16 @@ namespace Tessaride.Scenes.UIKit;
 public static class KitCell
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>The keyboard's focus ring over the whole cell, hidden until the focus comes to it.</summary>
+    public static SceneObject FocusMark(SceneObject cell)
+    {
+        var focus = Stretch(cell, "Focus");
+        focus.rectTransform.sizeDelta = new Vector2(-6, -6);
+        Picture(focus, LobbyArt.FocusRing, ImageType.Sliced);
+        focus.SetActive(false);
+        return focus;
+    }
 
     /// <summary>The grid's last cell, announcing that more is on its way: sparkles over a soft caption.</summary>
     public static SceneObject ComingSoon(string name, Vector2 cellSize, string textKey)

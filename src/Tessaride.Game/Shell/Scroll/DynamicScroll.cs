@@ -59,6 +59,8 @@ public class DynamicScroll<T> : ScrollRect
     public float preScrollValue;
     public Vector2 viewportSize;
     public int snapSelectItem;
+    /// <summary>The record the keyboard points at (see <see cref="GridFocus"/>); −1 while the keyboard is elsewhere.</summary>
+    public int focusIndex = -1;
 
     readonly SnapRoutine snap = new();
 

@@ -199,6 +199,16 @@ public sealed class PopupCustomizeTile : Popup
         ShowSelectedTileName();
     }
 
+    /// <summary>The editor is in front and its name is not being typed, nor was its typing ended by this frame's key.</summary>
+    public bool TakesKeys =>
+        PopupManager.Instance.GetCurrentPopup() == this && inputFieldTileName is not { isFocused: true } && nameEditEndedFrame != Time.FrameCount;
+
+    /// <summary>Starts typing the edited tile's name, as a click on the field does; nothing on the new-design slot.</summary>
+    public void EditName()
+    {
+        if (inputFieldTileName is { } field && field.IsInteractable()) field.ActivateInputField();
+    }
+
     /// <summary>Escape first leaves the name field, then closes the editor.</summary>
     public override void OnBackButtonPress()
     {

@@ -38,6 +38,8 @@ public sealed class CustomizeItemScroll : DynamicScroll<CustomizeItemData>
 
     public void RefreshList(customizeItemTapType tapType)
     {
+        // Another tab's records: the keyboard's focus does not carry over by position.
+        focusIndex = -1;
         if (tapType == customizeItemTapType.Body)
         {
             popupCustomizeTile?.ShowColorPanel(true);
@@ -51,6 +53,16 @@ public sealed class CustomizeItemScroll : DynamicScroll<CustomizeItemData>
         orderedItems.Clear();
         orderedItems.AddRange(Order(items.Values, item => item.IsUnlocked()));
         SetScroll(orderedItems, itemTemplate, willUpdateButton);
+    }
+
+    /// <summary>Where the edited tile's item of the open tab stands in the list; 0 when it wears none of them.</summary>
+    public int IndexOfWorn()
+    {
+        if (popupCustomizeTile is null || currentTapType == customizeItemTapType.Body) return 0;
+        int worn = popupCustomizeTile.GetSelectedCustomizeItem(PartOf(currentTapType));
+        for (int i = 0; i < orderedItems.Count; i++)
+            if (orderedItems[i].id == worn) return i;
+        return 0;
     }
 
     /// <summary>The part a tab lists; the body tab's value lies outside the five parts.</summary>

@@ -30,6 +30,7 @@ public sealed class CustomizeItemScrollItem : DynamicScrollItem<CustomizeItemDat
 
     public override void Refresh()
     {
+        ShowFocusMark();
         if (customizeItemData is not { } item) return;
         bool unlocked = item.IsUnlocked();
         panelLock.SetActive(!unlocked);
