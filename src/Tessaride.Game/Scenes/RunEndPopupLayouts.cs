@@ -18,6 +18,7 @@ public static class RunEndPopupLayouts
     public const int RewardSlots = 5;
     const float Width = 960;
     const float ButtonRowY = 112;
+    const float ScoreBottom = 520;
     static readonly Vector2 Top = new(0.5f, 1), Bottom = new(0.5f, 0), Centre = new(0.5f, 0.5f);
     static readonly Color AmountColour = new(1f, 0.85f, 0.3f, 1f);
     static readonly Color BestColour = new(1f, 0.42f, 0.55f, 1f);
@@ -89,7 +90,7 @@ public static class RunEndPopupLayouts
 
         var scoreLabel = Place(root, "Score label", Top, Centre, new Vector2(0, -318), new Vector2(600, 60));
         KitText.Fitted(scoreLabel, 44, 26, TextAnchor.MiddleCenter, KitStyle.SoftInk, "Popup_Result_Score");
-        var score = Place(root, "Score", Top, Centre, new Vector2(0, -430), new Vector2(700, 180));
+        var score = Place(root, "Score", Top, Centre, new Vector2(0, -ScoreBottom + 90), new Vector2(700, 180));
         popup.textScore = Label(score, "0", 120, TextAnchor.MiddleCenter, KitStyle.Ink);
 
         var best = Place(root, "New best", Top, Centre, new Vector2(290, -330), new Vector2(300, 96));
@@ -108,12 +109,22 @@ public static class RunEndPopupLayouts
         popup.jewelRewardAdButton = adButton;
         popup.textrewardADJewel = adAmount;
 
-        var next = Place(root, "Next song", Top, Centre, new Vector2(0, -900), new Vector2(820, 56));
+        var next = Place(root, "Next song", Top, Centre, Vector2.Zero, new Vector2(820, 56));
         KitText.Fitted(next, 40, 24, TextAnchor.MiddleCenter, KitStyle.SoftInk, "Popup_Result_Next_Song");
-        popup.lobbySongButton = RecommendedRow(root);
+        var (rowHolder, row) = RecommendedRow(root);
+        popup.lobbySongButton = row;
 
-        KitButton.Secondary(root, "Retry", "Popup_Result_Retry", Bottom, new Vector2(-220, ButtonRowY), 400, popup.RestartGame);
-        KitButton.Primary(root, "Home", "Popup_Result_Home", Bottom, new Vector2(220, ButtonRowY), 400, popup.ExitGameScene);
+        var buttons = Place(root, "Buttons", Top, Centre, Vector2.Zero, new Vector2(Width, KitStyle.ButtonHeight));
+        KitButton.Secondary(buttons, "Retry", "Popup_Result_Retry", Centre, new Vector2(-220, 0), 400, popup.RestartGame);
+        KitButton.Primary(buttons, "Home", "Popup_Result_Home", Centre, new Vector2(220, 0), 400, popup.ExitGameScene);
+
+        // Below the score, the jewels, the bonus and the next song come and go with the run.
+        KitColumn.Add(root, ScoreBottom + 20, ButtonRowY - KitStyle.ButtonHeight / 2)
+            .Row(panel, 0)
+            .Row(adButton, 20)
+            .Row(next, 40, shownBy: row.SceneObject)
+            .Row(rowHolder, 14, shownBy: row.SceneObject)
+            .Row(buttons, 56);
         return root;
     }
 
@@ -133,7 +144,7 @@ public static class RunEndPopupLayouts
 
     static (SceneObject, Text) CollectedPanel(SceneObject root)
     {
-        var panel = Place(root, "Collected jewels", Top, Centre, new Vector2(0, -605), new Vector2(760, 130));
+        var panel = Place(root, "Collected jewels", Top, Centre, Vector2.Zero, new Vector2(760, 130));
         Picture(panel, "Sprites/UI/panel_soft", ImageType.Sliced);
         var label = Place(panel, "Label", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(390, 90));
         KitText.Fitted(label, 44, 24, TextAnchor.MiddleLeft, KitStyle.Ink, "Popup_Result_Collected");
@@ -147,7 +158,7 @@ public static class RunEndPopupLayouts
 
     static (SceneObject, Text) AdBonusButton(SceneObject root, Action onClick)
     {
-        var button = Place(root, "Bonus by video", Top, Centre, new Vector2(0, -758), new Vector2(560, KitStyle.ButtonHeight));
+        var button = Place(root, "Bonus by video", Top, Centre, Vector2.Zero, new Vector2(560, KitStyle.ButtonHeight));
         KitButton.Wrap(button, Picture(button, "Sprites/UI/button_yellow", ImageType.Sliced), onClick);
         var icon = Place(button, "Video", new Vector2(0, 0.5f), Centre, new Vector2(74, 4), new Vector2(76));
         Picture(icon, "Sprites/UI/icon_ad");
@@ -161,15 +172,16 @@ public static class RunEndPopupLayouts
         return (button, text);
     }
 
-    static LobbySongButton RecommendedRow(SceneObject root)
+    // The row is a button that sets its own scale while pressed, so the holder scales it to the panel's width.
+    static (SceneObject, LobbySongButton) RecommendedRow(SceneObject root)
     {
         if (!Templates.IsRegistered(SongRowTemplate.Name)) SongRowTemplate.Register();
-        var row = Templates.Instantiate(SongRowTemplate.Name, root)!;
+        var holder = Place(root, "Next song row", Top, Centre, Vector2.Zero, SongRowTemplate.Size);
+        holder.rectTransform.localScale = new Vector2((Width - 80) / SongRowTemplate.Size.X);
+        var row = Templates.Instantiate(SongRowTemplate.Name, holder)!;
         var rect = row.rectTransform;
-        rect.anchorMin = rect.anchorMax = Top;
-        rect.pivot = Centre;
-        rect.anchoredPosition = new Vector2(0, -1030);
-        rect.localScale = new Vector2((Width - 80) / SongRowTemplate.Size.X);
-        return row.GetComponent<LobbySongButton>()!;
+        rect.anchorMin = rect.anchorMax = rect.pivot = Centre;
+        rect.anchoredPosition = Vector2.Zero;
+        return (holder, row.GetComponent<LobbySongButton>()!);
     }
 }

@@ -61,7 +61,11 @@ public static class AdTour
     static TileReStart? WaitingRestartTile =>
         GameBoardManager.Instance.createdTile is [TileReStart { isClearTile: false } restart, ..] ? restart : null;
 
-    static bool RestartTileWaiting() => WaitingRestartTile is not null && !GameManager.Instance.isPlaying && TourGuide.IsAtRest();
+    // The break closes on its own thread and its screen goes on the frame after.
+    static bool RestartTileWaiting() =>
+        WaitingRestartTile is not null && !GameManager.Instance.isPlaying && !BreakOnScreen && TourGuide.IsAtRest();
+
+    static bool BreakOnScreen => SceneQuery.FindFirstActive<RewardedBreakScreen>() is { IsShowing: true };
 
     // Nobody plays after the tap, so the next tile passes and the run stops again.
     static void TapTheRestartTile() =>
