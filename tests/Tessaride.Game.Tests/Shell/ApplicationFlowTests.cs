@@ -156,7 +156,7 @@ public sealed class ApplicationFlowTests : IDisposable
         Assert.IsType<SceneGame>(Switcher.currentScene);
 
         var result = PlayShortRun();
-        Tap(result.SceneObject.FindChild("Home")!);
+        Tap(result.SceneObject.FindChild("Buttons")!.FindChild("Home")!);
         RunChange();
         Assert.IsType<Tessaride.Lobby.SceneLobby>(Switcher.currentScene);
 
