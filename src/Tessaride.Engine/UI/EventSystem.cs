@@ -21,12 +21,26 @@ public static class EventSystem
     const int PointerCapacity = 32;
 
     static readonly Dictionary<int, PointerEventData> pointers = MousePrepared(new Dictionary<int, PointerEventData>(PointerCapacity));
+    // Not a pointer: the keyboard's clicks are delivered with it.
+    static readonly PointerEventData keyboardClick = new(-1);
 
     /// <summary>The selected object (a pressed selectable; a text field being edited).</summary>
     public static SceneObject? SelectedObject { get; private set; }
 
     /// <summary>Pointer state by id, or null before that pointer's first event unless it was prepared (the mouse always is).</summary>
     public static PointerEventData? GetPointer(int pointerId) => pointers.GetValueOrDefault(pointerId);
+
+    /// <summary>
+    /// A click from the keyboard: <paramref name="target"/>'s click handlers run as for a pointer pressed and released
+    /// at <paramref name="canvasPoint"/>, without any pointer's state changing.
+    /// </summary>
+    public static void Click(SceneObject target, Vector2 canvasPoint)
+    {
+        (keyboardClick.position, keyboardClick.pressPosition, keyboardClick.delta) = (canvasPoint, canvasPoint, Vector2.Zero);
+        keyboardClick.pointerClick = keyboardClick.pointerPress = target;
+        Send<IPointerClickHandler>(target, keyboardClick, static (h, d) => h.OnPointerClick(d));
+        keyboardClick.pointerClick = keyboardClick.pointerPress = null;
+    }
 
     /// <summary>Whether the canvas point lies over a raycast target.</summary>
     public static bool IsOverUI(Vector2 canvasPoint) => UIRaycaster.Raycast(canvasPoint) is not null;

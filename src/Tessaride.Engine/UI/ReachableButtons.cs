@@ -12,21 +12,34 @@ public static class ReachableButtons
     /// <summary>Each target's name and centre in draw coordinates (canvas units, y down), topmost canvas first.</summary>
     public static List<(string Name, Vector2 DrawPoint)> Find()
     {
-        var found = new List<(string, Vector2)>();
+        var targets = new List<(SceneObject Target, Vector2 CanvasPoint)>();
         var canvases = Canvas.ActiveInOrder;
         for (int i = canvases.Count - 1; i >= 0; i--)
-            if (canvases[i].IsRoot) Collect(canvases[i].SceneObject, canvases[i].DrawScale, found);
-        return found;
+            if (canvases[i].IsRoot) Collect(canvases[i].SceneObject, canvases[i].DrawScale, targets);
+        return targets.ConvertAll(t => (t.Target.name, EventSystem.ToCanvasPoint(t.CanvasPoint)));
     }
 
-    static void Collect(SceneObject node, float drawScale, List<(string, Vector2)> found)
+    /// <summary>The targets under <paramref name="root"/>, into <paramref name="found"/>, each with the canvas point (y up) a press on its centre has.</summary>
+    public static void Within(SceneObject root, List<(SceneObject Target, Vector2 CanvasPoint)> found)
+    {
+        found.Clear();
+        Collect(root, RootCanvasOf(root)?.DrawScale ?? 1f, found);
+    }
+
+    static Canvas? RootCanvasOf(SceneObject node)
+    {
+        var canvas = node.GetComponentInParent<Canvas>();
+        while (canvas is { IsRoot: false } && canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() is { } above) canvas = above;
+        return canvas;
+    }
+
+    static void Collect(SceneObject node, float drawScale, List<(SceneObject, Vector2)> found)
     {
         if (!node.ActiveInHierarchy) return;
         if (EventSystem.HandlerOf<IPointerClickHandler>(node) == node)
         {
             var canvasPoint = node.rectTransform.WorldRect.center * drawScale;
-            if (EventSystem.HandlerOf<IPointerClickHandler>(UIRaycaster.Raycast(canvasPoint)) == node)
-                found.Add((node.name, EventSystem.ToCanvasPoint(canvasPoint)));
+            if (EventSystem.HandlerOf<IPointerClickHandler>(UIRaycaster.Raycast(canvasPoint)) == node) found.Add((node, canvasPoint));
         }
         foreach (var child in node.Children) Collect(child, drawScale, found);
     }

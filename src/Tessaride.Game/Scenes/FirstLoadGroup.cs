@@ -8,6 +8,7 @@ using Tessaride.Services.CrossPromotion;
 using Tessaride.Services.Online;
 using Tessaride.Services.SocialLogin;
 using Tessaride.Settings;
+using Tessaride.Shell.Popups;
 using Tessaride.Shell;
 
 namespace Tessaride.Scenes;
@@ -38,6 +39,7 @@ public static class FirstLoadGroup
         root.AddComponent<AppEventManager>();
         root.AddComponent<PlayerDataManager>();
         root.AddComponent<ApplicationManager>();
+        root.AddComponent<PopupKeys>();
         root.AddComponent<AdManager>();
         root.AddComponent<QVCrossPromotion>().LoadData();
         root.AddComponent<GameServerLogManager>();

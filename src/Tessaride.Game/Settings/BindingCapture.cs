@@ -1,3 +1,4 @@
+using Tessaride.Engine.Core;
 using Tessaride.Engine.Input;
 using EngineInput = Tessaride.Engine.Input.Input;
 
@@ -33,8 +34,12 @@ public sealed class BindingCapture
 
     public bool IsCapturing => Kind != CaptureKind.None;
 
+    /// <summary>The frame the capture began in.</summary>
+    public int BegunFrame { get; private set; } = -1;
+
     public void Begin(CaptureKind kind, int lane)
     {
+        BegunFrame = Time.FrameCount;
         Kind = kind;
         Lane = lane;
         LastRefusal = BindingRefusal.None;

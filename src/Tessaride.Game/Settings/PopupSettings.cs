@@ -65,6 +65,9 @@ public sealed class PopupSettings : Popup, ILanguageListener
         capture.Cancel();
     }
 
+    /// <summary>While a lane waits for its new key, every key is the capture's.</summary>
+    public override bool TakesKeysItself => capture.IsCapturing;
+
     /// <summary>Escape first cancels a rebinding in progress, then closes the dialog.</summary>
     public override void OnBackButtonPress()
     {
@@ -81,7 +84,8 @@ public sealed class PopupSettings : Popup, ILanguageListener
     protected override void Update()
     {
         if (EngineInput.GamepadCount != shownControllerCount) ShowControllers();
-        if (!capture.IsCapturing) return;
+        // The key that began the capture (Enter on a lane) is not the key it waits for.
+        if (!capture.IsCapturing || capture.BegunFrame == Time.FrameCount) return;
         switch (capture.Feed(EngineInput.Events, Settings))
         {
             case CaptureOutcome.Bound:

@@ -60,6 +60,9 @@ public sealed class PopupTileSelect : Popup
         SetNotice();
     }
 
+    /// <summary>Its grids take the arrows (<see cref="TileSelectKeys"/>).</summary>
+    public override bool TakesKeysItself => true;
+
     public override void OnPopupShow()
     {
         base.OnPopupShow();

@@ -35,6 +35,7 @@ public static class TourStops
         new("lobby", () => PopupManager.Instance.CloseAllPopup(), () => Shown(SceneType.Lobby)),
         .. SongListTour.Stops(),
         new("popup-quit", () => Open<PopupCommon>(PopupType.PopupCommon).SetData(QuestionMessageType.Quit_Game, null), PopupOpen),
+        new("popup-quit-keyboard", () => PopupKeys.Instance.RingTheAnswer(), PopupOpen),
         new("popup-warning", () => Open<PopupWarning>(PopupType.PopupWarning).SetData(WarningMessageType.Not_Enough_Jewel), PopupOpen),
         new("popup-save-warning", () => Open<PopupWarning>(PopupType.PopupWarning).SetData(WarningMessageType.Save_Folder_In_The_Way), PopupOpen),
         new("popup-jewel-get", () => Open<PopupJewelGet>(PopupType.PopupJewelGet).SetData(JewelGetAmount), PopupOpen),

@@ -37,6 +37,24 @@ public sealed class PopupSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Enter_on_a_ringed_lane_waits_for_the_next_key_and_does_not_bind_itself()
+    {
+        var popup = OpenWithF1();
+        var lane = popup.SceneObject.FindChild("Key lane 2")!;
+        bool Ringed() => lane.FindChild("Keyboard focus") is { activeSelf: true };
+        for (int i = 0; i < 40 && !Ringed(); i++) Press(Key.Tab);
+        Assert.True(Ringed());
+
+        Press(Key.Enter);
+        Assert.Equal((CaptureKind.Key, 1), (popup.capture.Kind, popup.capture.Lane));
+        Press(Key.Right);
+
+        Assert.Equal(Key.Right, Settings.laneKeys[1]);
+        Assert.False(popup.capture.IsCapturing);
+        Assert.True(Ringed());
+    }
+
+    [Fact]
     public void Every_control_answers_a_click_on_it()
     {
         var popup = OpenWithF1();

@@ -67,6 +67,9 @@ public class Popup : Component
 
     public virtual void OnBackButtonPress() => OnPopupClose();
 
+    /// <summary>The popup reads the arrows, Tab and Enter itself now, so <see cref="PopupKeys"/> leaves them to it.</summary>
+    public virtual bool TakesKeysItself => false;
+
     /// <summary>Closes the top popup, then runs <see cref="closeEvent"/>.</summary>
     public virtual void OnPopupClose()
     {

@@ -200,6 +200,8 @@ public sealed class PopupCustomizeTile : Popup
     }
 
     /// <summary>The editor is in front and its name is not being typed, nor was its typing ended by this frame's key.</summary>
+    public override bool TakesKeysItself => true;
+
     public bool TakesKeys =>
         PopupManager.Instance.GetCurrentPopup() == this && inputFieldTileName is not { isFocused: true } && nameEditEndedFrame != Time.FrameCount;
 
