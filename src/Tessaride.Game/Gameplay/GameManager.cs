@@ -27,6 +27,9 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
     /// <summary>The song the game scene plays; set by whoever opens the scene, kept across scenes.</summary>
     public static SongData? currentSong;
 
+    // An engine reset starts a new run of the application, which has played no song yet.
+    static GameManager() => FrameLoop.OnReset(static () => currentSong = null);
+
     public GameMode? currentMode;
     public int currentTier;
     public int originTier;

@@ -31,6 +31,9 @@ public static class GameSceneBuilder
     static ModeType? offeredMode;
     static bool autoPlay;
 
+    // A load asked for in an earlier run of the application must not make the next game scene play itself.
+    static GameSceneBuilder() => FrameLoop.OnReset(static () => (offeredMode, autoPlay) = (null, false));
+
     /// <summary>Opens the game scene on a song; the automatic player plays it in the given mode when asked to.</summary>
     public static void Load(SongData song, ModeType? autoPlay = null) => Load(song, autoPlay, autoPlay is not null);
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tessaride.Data;
+using Tessaride.Gameplay;
 using Tessaride.Game.Tests.Shell;
 using Tessaride.Lobby;
 using Tessaride.Lobby.SongList;
 using Tessaride.Shell.Popups;
+using Tessaride.Songs;
 
 namespace Tessaride.Game.Tests.Lobby;
 
@@ -80,6 +82,20 @@ public sealed class TutorialFirstPlayTests
             Assert.False(popup.canBackButtonClose || popup.useBackBlockClose);
         lobby.shell.Popups.CloseByBackBlock();
         Assert.Equal([PopupType.PopupTutorialTileSelect], lobby.Stack);
+    }
+
+    [Fact]
+    public void A_new_start_forgets_the_song_played_before_so_the_pointer_is_on_the_first_song()
+    {
+        // An earlier run of the application (or test) played the twelfth song; a new start must not open the list at it,
+        // or the tutorial would point at whatever row is first in view, perhaps a locked one that starts nothing.
+        GameManager.currentSong = new SongData(new Song { name = "Played before" }, 12, "Trad - Played before", Difficulty.Easy,
+            TagType.None, UnlockType.Free, 0, "1.0.0");
+        using var lobby = new LobbyFromTitle();
+
+        Assert.Null(GameManager.currentSong);
+        var firstInView = LobbyManager.Instance.GetSongListScroll()!.GetScrollItemByIndex(0)!;
+        Assert.Equal(0, firstInView.index);
     }
 
     public static TheoryData<string> Languages => new(DeviceLanguage.Codes);
