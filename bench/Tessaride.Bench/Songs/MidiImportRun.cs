@@ -75,7 +75,8 @@ static class MidiImportRun
                 int pitch = channel == 10 ? 36 + i % 4 : centre + random.Next(-5, 6);
                 var on = new NoteOnEvent(at, channel, pitch, 80, (int)step);
                 list.Add(on);
-                list.Add(on.OffEvent);
+                // A note made with a length carries its off event.
+                list.Add(on.OffEvent!);
             }
             long end = NotesPerTrack * step;
             list.Add(new MetaEvent(MetaEventType.EndTrack, 0, end));

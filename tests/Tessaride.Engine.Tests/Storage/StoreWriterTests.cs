@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Storage;
 
@@ -136,6 +137,7 @@ public sealed class StoreWriterTests : IDisposable
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")] // a folder's read-only mode is a Unix one
     public void A_folder_that_cannot_be_written_fails_the_save_and_keeps_the_old_file()
     {
         using var disk = ScratchDisk.TryMount(kilobytes: 64);

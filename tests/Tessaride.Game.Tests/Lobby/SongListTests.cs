@@ -45,9 +45,9 @@ public sealed class SongListTests
         f.ShowTab(SongListTapType.Popular);
         var crowns = Tessaride.Shell.UIManager.Instance.UISpriteLink!.rankTop;
 
-        Assert.Same(crowns[0].sprite, f.Row(0).imageTiara.sprite);
+        Assert.Same(crowns[0]!.sprite, f.Row(0).imageTiara.sprite);
         int pastTheCrowns = crowns.Length + 1;
-        Assert.Same(crowns[^1].sprite, f.Row(pastTheCrowns).imageTiara.sprite);
+        Assert.Same(crowns[^1]!.sprite, f.Row(pastTheCrowns).imageTiara.sprite);
     }
 
     [Fact]

@@ -122,6 +122,14 @@ public sealed class MySongFlowTests : IDisposable
         public void OpenMidiFile(Action<string?> chosen, Action failed) => opened.Add((chosen, failed));
     }
 
+    /// <summary>What a system dialog does: answers from a thread of its own; the test goes on once it has.</summary>
+    static void OnAnotherThread(Action answer)
+    {
+        var thread = new Thread(() => answer());
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "the dialog's answer did not return");
+    }
+
     [Fact]
     public void The_import_button_opens_the_dialog_once_and_its_answer_from_another_thread_is_imported_in_the_lobby()
     {
@@ -134,11 +142,11 @@ public sealed class MySongFlowTests : IDisposable
 
             var path = Path.Combine(files, "Picked.mid");
             File.WriteAllBytes(path, TourMidiFiles.Chorale());
-            Task.Run(() => opened.Chosen(path)).Wait();
+            OnAnotherThread(() => opened.Chosen(path));
             Assert.True(lobby.host.RunUntil(() => GameDataManager.Instance.songs.Values.Any(s => s.song.name == "Picked"), 10));
 
             lobby.Tap(LobbyFromTitle.Find<Button>(b => b.name == MySongLayouts.ImportButtonName).SceneObject);
-            Task.Run(() => dialog.opened[^1].Failed()).Wait();
+            OnAnotherThread(dialog.opened[^1].Failed);
             lobby.host.Step(2);
             Assert.Equal(PopupType.PopupWarning, PopupManager.Instance.GetCurrentPopupType());
             Assert.Equal(2, dialog.opened.Count);

@@ -32,7 +32,7 @@ public sealed class TileSelectTests : IDisposable
         Assert.Equal([PopupManager.ClickSound], f.Played.Distinct());
         Assert.Equal(selected, f.Player.GetSelectedTileID());
         Assert.Equal(Tile(selected).GetTileName(), popup.textTileName.text);
-        Assert.Equal(selected, Assert.Single(popup.tileScroll.items.Cast<TileSelectButton>().Where(c => c.imageSelect.enabled)).tileData!.id);
+        Assert.Equal(selected, Assert.Single(popup.tileScroll.items.Cast<TileSelectButton>(), c => c.imageSelect.enabled).tileData!.id);
         if (warning is null) Assert.Equal([PopupType.PopupTileSelect], f.Stack);
         else Assert.Equal(Text(warning), f.Top<PopupWarning>().textWarning.text);
     }

@@ -14,7 +14,7 @@ public sealed class CollectorAnswerTests : IDisposable
     }
 
     [Fact]
-    public void An_endless_answer_from_the_collector_is_cut_off_within_a_memory_bound()
+    public async Task An_endless_answer_from_the_collector_is_cut_off_within_a_memory_bound()
     {
         using var server = new LoopbackServer("HTTP/1.1 200 OK\r\nConnection: close", LoopbackServer.Body.Endless);
         var settings = new AnalyticsSettings
@@ -36,7 +36,8 @@ public sealed class CollectorAnswerTests : IDisposable
         // Reading the answer whole took gigabytes; the bound leaves room for what other threads of the test process do meanwhile.
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         Assert.True(allocated < 256L << 20, $"{allocated:N0} bytes allocated while the collector answered without end");
-        Assert.True(server.HungUp.Wait(TimeSpan.FromSeconds(10)), "the answer was never cut off");
+        // Throws a timeout when the answer was never cut off.
+        await server.HungUp.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.InRange(server.BodyBytesSent, 0, 64L << 20);
         Assert.DoesNotContain(log.Lines, l => l.Contains(server.Address.ToString()) && l.Contains("failed"));
     }

@@ -48,7 +48,7 @@ public sealed class CrossPromotionTests : IDisposable
 
     string PromotionFolder => Path.Combine(game.dataFolder, PromotionCache.FolderName);
 
-    string[] Cached() => Directory.Exists(PromotionFolder) ? Directory.GetFiles(PromotionFolder).Select(Path.GetFileName).Order().ToArray()! : [];
+    string[] Cached() => Directory.Exists(PromotionFolder) ? Directory.GetFiles(PromotionFolder).Select(f => Path.GetFileName(f)).Order().ToArray() : [];
 
     static PreferencesStore StoredKeys() => PreferencesStore.Open(QVCrossPromotion.PreferencesFileName);
 
