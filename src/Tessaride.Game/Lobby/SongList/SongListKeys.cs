@@ -28,7 +28,8 @@ public sealed class SongListKeys : Component
         else if (InputState.GetKeyDown(Key.PageUp)) Select(Math.Max(list.selectedIndex, 0) - RowsPerPage(), count);
         else if (InputState.GetKeyDown(Key.Home)) Select(0, count);
         else if (InputState.GetKeyDown(Key.End)) Select(count - 1, count);
-        else if (InputState.GetKeyDown(Key.Enter)) PlaySelected();
+        // Enter presses a lobby button Tab has ringed instead.
+        else if (InputState.GetKeyDown(Key.Enter) && PopupKeys.Instance.Focused is null) PlaySelected();
     }
 
     static bool IsListInFront() =>

@@ -13,6 +13,8 @@ namespace Tessaride.Shell.Popups;
 /// row (where its answers sit: "No" before "Yes"), the arrows then move the ring to the nearest button that way,
 /// Tab and Shift+Tab through them in reading order, and Enter presses the ringed one as a click would. A popup
 /// that reads those keys itself (<see cref="Popup.TakesKeysItself"/>) keeps them; Escape stays the back key.
+/// In the lobby without a popup only Tab and Shift+Tab ring its buttons, from the top; Enter presses the ringed
+/// one, and an arrow gives the keys back to the song list.
 /// </summary>
 public sealed class PopupKeys : ComponentSingleton<PopupKeys>
 {
@@ -26,7 +28,7 @@ public sealed class PopupKeys : ComponentSingleton<PopupKeys>
     readonly List<(SceneObject Target, Vector2 CanvasPoint)> targets = new(16);
     SceneObject? ring;
     SceneObject? focused;
-    Popup? focusedPopup;
+    SceneObject? focusedLayer;
 
     /// <summary>The button the ring is on; null while the keyboard has not been used on the top popup.</summary>
     public SceneObject? Focused => focused;
@@ -34,26 +36,40 @@ public sealed class PopupKeys : ComponentSingleton<PopupKeys>
     protected override void Update()
     {
         var top = PopupManager.HasInstance ? PopupManager.Instance.GetCurrentPopup() : null;
-        if (focused is not null && (top != focusedPopup || !focused.ActiveInHierarchy)) Drop();
-        if (top is null || top.TakesKeysItself || top.isPlayingTween) return;
+        var layer = top?.SceneObject ?? LobbyWithoutPopup();
+        if (focused is not null && (layer != focusedLayer || !focused.ActiveInHierarchy)) Drop();
+        if (layer is null || top is { TakesKeysItself: true } or { isPlayingTween: true }) return;
         // A panel covering a scene change hides the popup from the player.
         if (SceneControlManager.HasInstance && SceneControlManager.Instance.IsChanging) return;
         bool shift = InputState.GetKey(Key.LeftShift) || InputState.GetKey(Key.RightShift);
-        if (InputState.GetKeyDown(Key.Tab)) Step(top, shift ? -1 : 1);
-        else if (InputState.GetKeyDown(Key.Left)) Move(top, new Vector2(-1, 0));
-        else if (InputState.GetKeyDown(Key.Right)) Move(top, new Vector2(1, 0));
-        else if (InputState.GetKeyDown(Key.Up)) Move(top, new Vector2(0, 1));
-        else if (InputState.GetKeyDown(Key.Down)) Move(top, new Vector2(0, -1));
-        else if (InputState.GetKeyDown(Key.Enter)) Press(top);
+        if (InputState.GetKeyDown(Key.Tab)) Step(layer, shift ? -1 : 1, fromTop: top is null);
+        else if (top is null) LobbyKeys(layer);
+        else if (InputState.GetKeyDown(Key.Left)) Move(layer, new Vector2(-1, 0));
+        else if (InputState.GetKeyDown(Key.Right)) Move(layer, new Vector2(1, 0));
+        else if (InputState.GetKeyDown(Key.Up)) Move(layer, new Vector2(0, 1));
+        else if (InputState.GetKeyDown(Key.Down)) Move(layer, new Vector2(0, -1));
+        else if (InputState.GetKeyDown(Key.Enter)) Press(layer);
+    }
+
+    static SceneObject? LobbyWithoutPopup() =>
+        SceneControlManager.HasInstance && SceneControlManager.Instance is { currentSceneType: SceneType.Lobby, currentScene: { } lobby } ? lobby.SceneObject : null;
+
+    // The song list owns the arrows and Enter there (SongListKeys); Enter is the ring's only while one is shown.
+    void LobbyKeys(SceneObject lobby)
+    {
+        if (focused is null) return;
+        if (InputState.GetKeyDown(Key.Enter)) Press(lobby);
+        else if (InputState.GetKeyDown(Key.Up) || InputState.GetKeyDown(Key.Down) || InputState.GetKeyDown(Key.Left) || InputState.GetKeyDown(Key.Right)
+            || InputState.GetKeyDown(Key.PageUp) || InputState.GetKeyDown(Key.PageDown) || InputState.GetKeyDown(Key.Home) || InputState.GetKeyDown(Key.End)) Drop();
     }
 
     /// <summary>As the first key on the top popup does: rings its answer row's first button.</summary>
     public void RingTheAnswer()
     {
-        if (PopupManager.Instance.GetCurrentPopup() is { } top && Collect(top)) Ring(top, targets[FirstOfLowestRow()].Target);
+        if (PopupManager.Instance.GetCurrentPopup() is { } top && Collect(top.SceneObject)) Ring(top.SceneObject, targets[FirstOfLowestRow()].Target);
     }
 
-    void Press(Popup top)
+    void Press(SceneObject top)
     {
         if (!Collect(top)) return;
         int at = IndexOfFocused();
@@ -66,15 +82,15 @@ public sealed class PopupKeys : ComponentSingleton<PopupKeys>
         EventSystem.Click(target, point);
     }
 
-    void Step(Popup top, int step)
+    void Step(SceneObject top, int step, bool fromTop)
     {
         if (!Collect(top)) return;
         int at = IndexOfFocused();
-        int next = at < 0 ? FirstOfLowestRow() : (at + step + targets.Count) % targets.Count;
+        int next = at >= 0 ? (at + step + targets.Count) % targets.Count : fromTop ? 0 : FirstOfLowestRow();
         Ring(top, targets[next].Target);
     }
 
-    void Move(Popup top, Vector2 direction)
+    void Move(SceneObject top, Vector2 direction)
     {
         if (!Collect(top)) return;
         int at = IndexOfFocused();
@@ -108,9 +124,9 @@ public sealed class PopupKeys : ComponentSingleton<PopupKeys>
     }
 
     // The popup's buttons a click reaches now, in reading order; false when it has none.
-    bool Collect(Popup top)
+    bool Collect(SceneObject layer)
     {
-        ReachableButtons.Within(top.SceneObject, targets);
+        ReachableButtons.Within(layer, targets);
         targets.Sort(static (a, b) =>
             MathF.Abs(a.CanvasPoint.Y - b.CanvasPoint.Y) > RowTolerance ? b.CanvasPoint.Y.CompareTo(a.CanvasPoint.Y) : a.CanvasPoint.X.CompareTo(b.CanvasPoint.X));
         return targets.Count > 0;
@@ -132,10 +148,10 @@ public sealed class PopupKeys : ComponentSingleton<PopupKeys>
         return 0;
     }
 
-    void Ring(Popup top, SceneObject target)
+    void Ring(SceneObject layer, SceneObject target)
     {
         ring ??= BuildRing();
-        (focused, focusedPopup) = (target, top);
+        (focused, focusedLayer) = (target, layer);
         ring.SetParent(target);
         ring.SetAsLastSibling();
         ring.SetActive(true);
@@ -144,7 +160,7 @@ public sealed class PopupKeys : ComponentSingleton<PopupKeys>
     // Off the popup, so that a pooled popup does not carry the ring away.
     void Drop()
     {
-        (focused, focusedPopup) = (null, null);
+        (focused, focusedLayer) = (null, null);
         if (ring is null) return;
         ring.SetParent(SceneObject);
         ring.SetActive(false);
