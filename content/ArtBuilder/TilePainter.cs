@@ -91,6 +91,15 @@ public sealed class TilePainter(Icons icons)
         yield return new("Tiles", "hold_glow", Lane, Lane, HoldGlow);
         yield return new("Tiles", "tap_ring", Lane, Lane, TapRing);
         yield return new("Tiles", "lane_divider", 6, 256, LaneDivider, Border.Vertical(8));
+        yield return new("Tiles", "shadow", Lane, Row, Shadow);
+    }
+
+    /// <summary>The face's own outline in white, tinted by the game, so a shadow under a face is rounded like it.</summary>
+    static void Shadow(SKCanvas canvas)
+    {
+        using var body = Shapes.RoundRect(Face(Lane, Row), Radius);
+        using var white = Shapes.Solid(SKColors.White);
+        canvas.DrawPath(body, white);
     }
 
     void Start(SKCanvas canvas, SKColor top, SKColor bottom, string icon)

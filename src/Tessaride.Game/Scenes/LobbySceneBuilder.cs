@@ -84,7 +84,7 @@ public static class LobbySceneBuilder
         var icon = iconArea.AddComponent<TileIcon>();
         var shadow = Stretch(iconArea, "Shadow");
         shadow.rectTransform.offsetMin = new Vector2(0, -14);
-        icon.imageShadow = Picture(shadow, LobbyArt.Blank, ImageType.Sliced);
+        icon.imageShadow = Picture(shadow, TileTemplates.ShadowSprite);
         icon.imageTile = Picture(Stretch(iconArea, "Tile"), null);
         icon.customizeTileUI = CustomizeTileLayout.Build(iconArea);
         manager.tileIcon = icon;

@@ -23,6 +23,8 @@ public static class TileTemplates
     /// <summary>Room kept between a tile's caption and its sides; a longer caption shrinks to fit instead.</summary>
     public const float CaptionPadding = 36;
     const string Tiles = "Sprites/Tiles/";
+    /// <summary>A face's outline, stretched with the face it lies under so their corners match.</summary>
+    public const string ShadowSprite = Tiles + "shadow";
     static readonly Color Ink = new(0.16f, 0.12f, 0.3f, 1f);
 
     public static void Register()
@@ -68,7 +70,7 @@ public static class TileTemplates
     static SceneObject BuildNormalBig()
     {
         var tile = TileRoot<TileNormalBig>(NormalBig, new Vector2(2 * Lane, Row), out var root);
-        tile.imageShadow = Picture(Stretch(root, "Shadow"), null);
+        tile.imageShadow = Picture(Stretch(root, "Shadow"), ShadowSprite);
         var face = Stretch(root, "Image");
         // The shadow shows as a band under the skin, a catalogue one or a custom one, so two lanes read as one big tile.
         var shadowBand = new Vector2(0, 18);
