@@ -17,6 +17,19 @@ public static class LineBreaks
         return IsIdeographic(current) || IsIdeographic(previous);
     }
 
+    /// <summary>
+    /// A line ending before <paramref name="index"/> with no break allowed there cuts a word that spaces delimit
+    /// (Latin, Vietnamese, Korean): a reader takes "Compartil-he" for a misprint. Thai words have no spaces and
+    /// are cut where they must be.
+    /// </summary>
+    public static bool SplitsWord(string text, int index)
+    {
+        if (index <= 0 || index >= text.Length) return false;
+        return IsSpacedLetter(text[index - 1]) && IsSpacedLetter(text[index]);
+    }
+
+    static bool IsSpacedLetter(char c) => char.IsLetterOrDigit(c) && !IsIdeographic(c) && c is not (>= '\u0E00' and <= '\u0E7F');
+
     static bool IsIdeographic(char c) =>
         c is >= '\u3040' and <= '\u30FF'     // kana
             or >= '\u3400' and <= '\u4DBF'   // CJK extension A

@@ -58,10 +58,13 @@ public sealed class TextLayout
     /// <summary>Height of the lines from the first line's ascent to the last line's descent.</summary>
     public float Height { get; private set; }
 
+    /// <summary>A word too long for the width was cut inside (see <see cref="LineBreaks.SplitsWord"/>).</summary>
+    public bool SplitWord { get; private set; }
+
     public void Layout(ShapedText shaped, in TextSettings settings)
     {
         placed.Clear();
-        BreakLines(shaped.Glyphs, settings);
+        BreakLines(shaped.Text, shaped.Glyphs, settings);
         var font = shaped.Font;
         if (font is null || lines.Count == 0)
         {
@@ -106,9 +109,10 @@ public sealed class TextLayout
         return 1 + (int)MathF.Floor((boxHeight - ink + 0.01f) / lineHeight);
     }
 
-    void BreakLines(IReadOnlyList<ShapedGlyph> glyphs, in TextSettings settings)
+    void BreakLines(string text, IReadOnlyList<ShapedGlyph> glyphs, in TextSettings settings)
     {
         lines.Clear();
+        SplitWord = false;
         float size = settings.fontSize;
         float limit = settings.width + 0.01f;
         int lineStart = 0, lastBreak = -1;
@@ -129,6 +133,7 @@ public sealed class TextLayout
             if (settings.wrap && i > lineStart && !glyph.isSpace && x + advance > limit && StartsCluster(glyphs, i))
             {
                 int breakAt = lastBreak > lineStart ? lastBreak : i;
+                if (breakAt == i && LineBreaks.SplitsWord(text, glyph.cluster)) SplitWord = true;
                 EndLine(glyphs, lineStart, breakAt, size);
                 lineStart = breakAt;
                 lastBreak = -1;

@@ -155,6 +155,7 @@ public sealed class Text : Graphic
     bool Fits(ShapedText source, Rect rect, int size)
     {
         layout.Layout(source, SettingsFor(rect, size) with { truncate = false });
-        return layout.Height <= rect.height + 0.01f && layout.Width <= rect.width + 0.01f;
+        // A size that must cut a word in two does not fit: a smaller one keeps it whole.
+        return layout.Height <= rect.height + 0.01f && layout.Width <= rect.width + 0.01f && !layout.SplitWord;
     }
 }

@@ -113,6 +113,8 @@ public static class LobbySceneBuilder
                 static () => LobbyManager.Instance.OpenShareGamePopup()),
         ];
         var notices = new SceneObject?[shortcuts.Length];
+        // One size for the three captions, so a longer word does not stand out smaller than its neighbours.
+        var captionSizes = new TextFitGroup();
         for (int i = 0; i < shortcuts.Length; i++)
         {
             var (name, icon, label, opens, onClick) = shortcuts[i];
@@ -124,8 +126,9 @@ public static class LobbySceneBuilder
             Picture(glyph, icon);
             var look = KitButton.Wrap(cell, face, onClick);
             // Dark on the light panel; the group's fade, not the kit's white disabled label, marks a button not yet built.
-            var caption = Place(cell, "Label", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(ShortcutSize + 12, 70));
-            KitText.Fitted(caption, 38, 22, TextAnchor.UpperCenter, Ink, label);
+            // No wider than the disc: the outer captions stay inside the panel's rounded edge.
+            var caption = Place(cell, "Label", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(ShortcutSize, 70));
+            captionSizes.Add(KitText.Fitted(caption, 38, 22, TextAnchor.UpperCenter, Ink, label));
             if (LobbyManager.IsBuilt(opens))
             {
                 notices[i] = Notice(cell, new Vector2(-4, -4));

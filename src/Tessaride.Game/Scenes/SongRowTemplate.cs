@@ -94,7 +94,7 @@ public static class SongRowTemplate
         row.textSongName = KitText.Fitted(name, 46, 22, TextAnchor.MiddleLeft, KitStyle.Ink);
         var tag = Place(name, "Tag", Left, Left, Vector2.Zero, new Vector2(110, 50));
         row.imageTag = Picture(tag, null);
-        AddMySongTag(name, row);
+        AddMySongTag(root, row);
 
         var composer = Place(root, "Composer", Left, Left, new Vector2(InfoLeft, -14), new Vector2(InfoWidth, 46));
         row.textSongComposer = KitText.Fitted(composer, 34, 20, TextAnchor.MiddleLeft, KitStyle.SoftInk, bold: false);
@@ -115,12 +115,13 @@ public static class SongRowTemplate
         }
     }
 
-    // A pill with the localised label, since a picture of a word would not be.
-    static void AddMySongTag(SceneObject name, LobbySongButton row)
+    // A pill with the localised label, since a picture of a word would not be. It takes the difficulty's place,
+    // which the player's own songs lack, so their names keep the whole width.
+    static void AddMySongTag(SceneObject root, LobbySongButton row)
     {
         // Wide enough for the longest label (Thai) at a readable size.
         const float Width = 210;
-        var tag = Place(name, "My song tag", Left, Left, Vector2.Zero, new Vector2(Width, 50));
+        var tag = Place(root, "My song tag", Left, Left, new Vector2(InfoLeft, -60), new Vector2(Width, 50));
         Picture(tag, KitStyle.SecondarySprite, ImageType.Sliced);
         var label = Stretch(tag, "Text");
         label.rectTransform.offsetMin = new Vector2(14, 6);
@@ -128,7 +129,7 @@ public static class SongRowTemplate
         Outline(KitText.Fitted(label, 28, 14, TextAnchor.MiddleCenter, Color.White, "Lobby_My_Song_Tag"), KitStyle.ButtonOutline, 2);
         tag.SetActive(false);
         row.mySongTag = tag;
-        row.mySongTagRoom = Width + 10;
+        row.mySongTagRoom = Width + 16;
     }
 
     static void AddControls(SceneObject root, LobbySongButton row)

@@ -188,6 +188,26 @@ public sealed class UIRendererTests : EngineTest
         Assert.True(text.preferredWidth > 300, "at its own size the title is wider than the box");
     }
 
+    [Theory]
+    // A word wider than the box shrinks whole rather than break mid-word onto the box's second line...
+    [InlineData("Compartilhe 5x", true)]
+    // ...while Thai, which writes no spaces, still breaks where it must and keeps its size.
+    [InlineData("เพลงของฉันใหม่", false)]
+    public void Best_fit_shrinks_a_word_whole_before_cutting_it(string words, bool shrinks)
+    {
+        var canvas = UiScene.Canvas();
+        var text = UiScene.Box(canvas, "goal", 0, 0, 146, 100).AddComponent<Tessaride.Engine.UI.Text>();
+        text.font = ShippedFonts.Get();
+        text.text = words;
+        text.horizontalOverflow = Tessaride.Engine.UI.HorizontalWrapMode.Wrap;
+        (text.resizeTextForBestFit, text.resizeTextMinSize, text.resizeTextMaxSize) = (true, 10, 30);
+
+        UIRenderer.Shared.Build(drawList);
+
+        Assert.False(text.Layout.SplitWord && shrinks, "the word was cut");
+        Assert.True(shrinks == text.LaidOutFontSize < 30, $"laid out at {text.LaidOutFontSize}, {text.Layout.LineCount} lines");
+    }
+
     [Fact]
     public void Texts_of_a_fit_group_share_the_size_of_the_one_that_fits_smallest_and_grow_back_with_it()
     {

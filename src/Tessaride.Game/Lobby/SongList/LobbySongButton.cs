@@ -44,7 +44,7 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
 
     /// <summary>How much of the name's box a tag after the name takes.</summary>
     public float tagRoom;
-    /// <summary>The text label of a song the player imported, in place of the tag picture, and the room it takes.</summary>
+    /// <summary>The text label of a song the player imported, in the difficulty's place, and the room it takes in that line.</summary>
     public SceneObject? mySongTag;
     public float mySongTagRoom;
     /// <summary>Shown on imported songs only: asks, then removes the song.</summary>
@@ -104,18 +104,18 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
         imageTag.SceneObject.SetActive(tagSprite is not null);
         mySongTag?.SetActive(mine);
         removeButton?.SetActive(mine);
-        // The player's own songs were never rated: their tier takes the difficulty's place.
+        // The player's own songs were never rated: their tag stands in the difficulty's place, the tier after it.
         difficultyTag.SceneObject.SetActive(!mine);
         var tier = tierUI.rectTransform;
         tierPlace ??= tier.anchoredPosition;
-        tier.anchoredPosition = mine ? new Vector2(difficultyTag.rectTransform.anchoredPosition.X, tierPlace.Value.Y) : tierPlace.Value;
+        tier.anchoredPosition = mine ? new Vector2(mySongTag!.rectTransform.anchoredPosition.X + mySongTagRoom, tierPlace.Value.Y) : tierPlace.Value;
         // An untagged name may use the tag's room.
         var nameBox = textSongName.rectTransform;
         if (nameBoxWidth < 0) nameBoxWidth = nameBox.sizeDelta.X;
-        nameBox.sizeDelta = new Vector2(nameBoxWidth - (mine ? mySongTagRoom : tagSprite is null ? 0 : tagRoom), nameBox.sizeDelta.Y);
-        var tag = mine ? mySongTag!.rectTransform : tagSprite is null ? null : imageTag.rectTransform;
-        if (tag is null) return;
-        if (!mine) imageTag.sprite = tagSprite;
+        nameBox.sizeDelta = new Vector2(nameBoxWidth - (tagSprite is null ? 0 : tagRoom), nameBox.sizeDelta.Y);
+        if (tagSprite is null) return;
+        var tag = imageTag.rectTransform;
+        imageTag.sprite = tagSprite;
         // A name shrunk to fit its box is no wider than the box.
         float nameWidth = MathF.Min(textSongName.preferredWidth, nameBox.sizeDelta.X);
         tag.anchoredPosition = new Vector2(nameWidth + TagGap, 0);
