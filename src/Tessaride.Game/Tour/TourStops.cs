@@ -40,6 +40,7 @@ public static class TourStops
         new("popup-save-warning", () => Open<PopupWarning>(PopupType.PopupWarning).SetData(WarningMessageType.Save_Folder_In_The_Way), PopupOpen),
         new("popup-jewel-get", () => Open<PopupJewelGet>(PopupType.PopupJewelGet).SetData(JewelGetAmount), PopupOpen),
         new("settings", OpenSettings, PopupOpen),
+        new("settings-rebinding", () => (PopupManager.Instance.GetCurrentPopup() as PopupSettings ?? throw new InvalidOperationException("the settings are not open")).RebindKey(1), PopupOpen),
         new("jewel-fly-in", FlyJewelsIn, JewelsInFlight(), ShowsFlyIn: true),
         .. DailySpinTour.Stops(),
         .. AdTour.LobbyStops(),
