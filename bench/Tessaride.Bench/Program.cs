@@ -12,7 +12,7 @@ if (args is ["song-parse"]) return SongParseRun.Run();
 if (args is ["midi-import"]) return MidiImportRun.Run();
 if (args is ["scroll-list"]) return ScrollListRun.Run();
 if (args is ["spin-wheel"]) return SpinWheelRun.Run();
-if (args is ["crown-run", .. var options]) return CrownRun.Run(options);
+if (args is ["play-run" or "crown-run", .. var options]) return PlayRun.Run(options);
 if (args is ["window-frames", .. var windowOptions]) return WindowFrames.Run(windowOptions);
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
