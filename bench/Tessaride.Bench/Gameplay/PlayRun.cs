@@ -28,6 +28,9 @@ static class PlayRun
     const float FrameSeconds = 1f / 60f;
     const int MaxFrames = 60 * 60 * 60;
     const double SlowFrameMs = 1.0;
+    // What a pause hands to worker threads (the save, its log line, its analytics events) is written over the next
+    // second; those bytes are the pause's.
+    const int PauseWriterFrames = 60;
     // Long enough for the analytics and save writers to finish what the run's end handed them.
     static readonly TimeSpan AfterEndSettle = TimeSpan.FromMilliseconds(500);
 
@@ -65,10 +68,10 @@ static class PlayRun
         var mixer = new AudioMixer();
         var capture = new CaptureAudioOutput(mixer, host.ClockNs);
         var audioBuffer = new float[(int)Math.Round(FrameSeconds * AudioFormat.SampleRate) * AudioFormat.Channels];
-        GameSceneBuilder.Load(song, options.Mode, playAutomatically: true);
-        SoundManager.Instance.audioSource.Mixer = mixer;
         var player = new RunPlayer(options, host);
         player.Prepare();
+        GameSceneBuilder.Load(song, options.Mode, playAutomatically: true);
+        SoundManager.Instance.audioSource.Mixer = mixer;
 
         var game = GameManager.Instance;
         var board = GameBoardManager.Instance;
@@ -80,10 +83,11 @@ static class PlayRun
         var runEnds = new FrameTally(SlowFrameMs);
         var bonusStarts = new FrameTally(SlowFrameMs);
         var loopRestarts = new FrameTally(SlowFrameMs);
+        var gameOvers = new FrameTally(SlowFrameMs);
         var coverage = new RunCoverage();
-        long mixerBytes = 0;
-        int loopsSeen = 0;
-        bool wasBonus = false, wasEnded = false;
+        long mixerBytes = 0, pauseWriterBytes = 0;
+        int loopsSeen = 0, framesSincePause = int.MaxValue;
+        bool wasBonus = false, wasEnded = false, wasPlaying = false, failed = false;
         Console.WriteLine($"play-run: {song.song.name}, {song.song.chordList.Count} chords, last row {song.song.chordList[^1].startRow}, " +
             $"{options.Mode} {song.song.modeList[options.Mode].bpm} bpm; {options}");
         while (!player.Done(game) && host.FramesRun < MaxFrames)
@@ -98,18 +102,33 @@ static class PlayRun
             bool warmedUp = player.RunsStarted > 1 || game.songPlayCount >= 1;
             bool endedNow = game.isEndGame && !wasEnded;
             bool inPlay = warmedUp && !game.isEndGame;
+            // From the miss to the revive the run stands under the game-over routine and its popup.
+            if (wasPlaying && !game.isPlaying && move != PlayerMove.Pause && !game.isEndGame) failed = true;
+            if (move == PlayerMove.Revive) failed = false;
+            framesSincePause = move == PlayerMove.Pause ? 0 : Math.Min(framesSincePause, int.MaxValue - 1) + 1;
+            long otherBytes = meter.LastOtherBytes;
+            if (framesSincePause <= PauseWriterFrames && move != PlayerMove.Pause)
+            {
+                pauseWriterBytes += otherBytes;
+                otherBytes = 0;
+            }
             if (endedNow) runEnds.Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
-            else if (inPlay && move != PlayerMove.None) TallyOf(moves, move).Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
+            else if (inPlay && move != PlayerMove.None)
+            {
+                TallyOf(moves, move).Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
+                if (options.ListAllocations) Console.WriteLine($"frame {frame}: {move}, main {meter.LastMainBytes} B, others {meter.LastOtherBytes} B");
+            }
+            else if (inPlay && failed) gameOvers.Add(frame, ms, meter.LastMainBytes, otherBytes);
             else if (inPlay)
             {
-                measured.Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
+                measured.Add(frame, ms, meter.LastMainBytes, otherBytes);
                 measuredTimes.Add(ms);
                 if (options.ListAllocations && meter.LastMainBytes + meter.LastOtherBytes > 0)
                     Console.WriteLine($"frame {frame}: main {meter.LastMainBytes} B, others {meter.LastOtherBytes} B, score {game.currentScore}, tier {game.currentTier}, bonus {game.isBonusTime}");
             }
             if (game.isBonusTime && !wasBonus) bonusStarts.Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
             if (!game.isBonusTime && wasBonus && !game.isEndGame) loopRestarts.Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
-            (wasBonus, wasEnded) = (game.isBonusTime, game.isEndGame);
+            (wasBonus, wasEnded, wasPlaying) = (game.isBonusTime, game.isEndGame, game.isPlaying);
             coverage.After(game, board, inPlay);
             if (game.songPlayCount != loopsSeen)
             {
@@ -134,7 +153,9 @@ static class PlayRun
             $"allocated after warm-up (goal 0 B): main thread {measured.MainBytes} B in {measured.MainAllocatingFrames} frames, other threads {measured.OtherBytes} B in {measured.OtherAllocatingFrames} frames, audio mixing {mixerBytes} B"));
         Report("bonus-start frames", bonusStarts);
         Report("next-loop frames", loopRestarts);
+        Report("game-over frames (the miss, the board sliding back, the popup until the revive)", gameOvers);
         foreach (var (move, tally) in moves) Report($"{move} frames", tally);
+        if (player.Pauses > 0) Console.WriteLine($"  the pauses' writers (save, log, analytics) on other threads in the {PauseWriterFrames} frames after each: {pauseWriterBytes} B");
         Report("run-end frames (the save)", runEnds);
         Console.WriteLine(Invariant($"  other threads after the last run's end: {othersAfterEnd} B in the {AfterEndSettle.TotalSeconds:F1} s after"));
         // A perfect Crown run reaches the last tier; a run with misses or in Star need only reach its end.

@@ -28,8 +28,9 @@ sealed class RunPlayer(PlayRunOptions options, HeadlessHost host)
 {
     // A player reads each popup for about a second before pressing.
     const int ReadFrames = 60;
-    // Revives cost at most 160 jewels each: enough for every revive of a long session.
-    const int JewelsForRevives = 100_000;
+    // A player some way into the game (far past the numbers the runtime keeps formatted), with enough for every
+    // revive of a long session at 160 jewels each.
+    const int StartingJewels = 100_000;
 
     readonly int missEveryFrames = FramesOf(options.MissEvery, host);
     readonly int pauseEveryFrames = FramesOf(options.PauseEvery, host);
@@ -41,10 +42,7 @@ sealed class RunPlayer(PlayRunOptions options, HeadlessHost host)
     public int Pauses { get; private set; }
     public int Revives { get; private set; }
 
-    public void Prepare()
-    {
-        if (missEveryFrames > 0) PlayerDataManager.Instance.GainJewel(JewelsForRevives);
-    }
+    public void Prepare() => PlayerDataManager.Instance.GainJewel(StartingJewels);
 
     static int FramesOf(double seconds, HeadlessHost host) => seconds > 0 ? Math.Max(1, (int)Math.Round(seconds / host.FrameSeconds)) : 0;
 

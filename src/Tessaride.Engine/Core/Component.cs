@@ -60,6 +60,12 @@ public abstract class Component
     /// <summary>Starts a timed routine: it runs at once up to its first wait, then resumes on later frames.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait?> routine) => Routines.Start(this, routine);
 
+    /// <summary>
+    /// A handle on a restartable routine that does not run yet: <see cref="RestartRoutine"/> starts it. Made ahead
+    /// (in Awake, say), a routine started again and again allocates nothing, not even at its first start.
+    /// </summary>
+    public RoutineHandle PrepareRoutine(RestartableRoutine routine) => Routines.Prepare(this, routine);
+
     /// <summary>Runs a routine of this component again from its start, on the same handle (see <see cref="Routines.Restart"/>).</summary>
     public RoutineHandle RestartRoutine(RoutineHandle handle) => handle.Owner == this ? Routines.Restart(handle) : handle;
 

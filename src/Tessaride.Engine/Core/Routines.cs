@@ -29,6 +29,9 @@ internal static class Routines
         return handle;
     }
 
+    /// <summary>A handle that has not run, for <see cref="Restart"/> to start; nothing is listed or stepped.</summary>
+    public static RoutineHandle Prepare(Component owner, IEnumerator<Wait?> body) => new(owner, body) { IsRunning = false };
+
     /// <summary>
     /// Runs a routine again from its start on the same handle and body, so recurring routines allocate nothing.
     /// A run in progress is stopped first. The body must support <see cref="System.Collections.IEnumerator.Reset"/>

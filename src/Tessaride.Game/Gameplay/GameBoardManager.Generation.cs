@@ -10,8 +10,9 @@ public sealed partial class GameBoardManager
 {
     // The note halves of each double chord, split once so later loops allocate nothing.
     readonly Dictionary<Chord, (List<Note> left, List<Note> right)> doubleNotes = new();
-    // Sized to the song when its board is set: the rows between the last two tier rows can be many.
+    // The rows that may get a loop's present box, found once per song: the rows between the last two tier rows can be many.
     readonly List<int> presentBoxCandidates = new(32);
+    SongModel? presentBoxCandidatesOf;
 
     public void GenerateChord(Chord chord, int col)
     {
@@ -118,16 +119,25 @@ public sealed partial class GameBoardManager
         if (song is null || song.tierUpgradeRowList.Count < 2) return;
         var game = GameManager.Instance;
         if (!game.GetCanPresentBoxCreate(game.currentTier < 3 ? 2 : 5)) return;
-        var tiers = song.tierUpgradeRowList;
-        int a = tiers[^2], b = tiers[^1];
+        FindPresentBoxCandidates(song);
+        if (presentBoxCandidates.Count > 0) presentBoxRow = presentBoxCandidates[GameRandom.Rand(0, presentBoxCandidates.Count)];
+    }
+
+    /// <summary>The rows of single chords from the second-last tier row to the last one; looked for again only for another song.</summary>
+    void FindPresentBoxCandidates(SongModel song)
+    {
+        if (presentBoxCandidatesOf == song) return;
+        presentBoxCandidatesOf = song;
         presentBoxCandidates.Clear();
+        var tiers = song.tierUpgradeRowList;
+        if (tiers.Count < 2) return;
+        int a = tiers[^2], b = tiers[^1];
         foreach (var chord in song.chordList)
         {
             if (chord.startRow > b) break;
             if (chord.startRow >= a && chord.tileGenerateType is TileGenerateType.Normal or TileGenerateType.Long)
                 presentBoxCandidates.Add(chord.startRow);
         }
-        if (presentBoxCandidates.Count > 0) presentBoxRow = presentBoxCandidates[GameRandom.Rand(0, presentBoxCandidates.Count)];
     }
 
     public void GenerateBonusTiles()
@@ -164,7 +174,7 @@ public sealed partial class GameBoardManager
 
     public void ReStartBoard()
     {
-        putTilePosList = SongParser.GetTilePosList(chordList, totalLine, lanePlacement);
+        BeginLanePlacement();
         SetPresentBoxRow();
         BoardOffset = BoardHeight;
         createChordIndex = 0;

@@ -20,8 +20,10 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
 
     public RectTransform board = null!;
     public List<Chord> chordList = [];
+    /// <summary>The lane of every chord, same index as <see cref="chordList"/>; filled this loop up to the last chord created.</summary>
     public int[] putTilePosList = [];
     readonly LanePlacementBuffer lanePlacement = new();
+    int placedChords;
     public int presentBoxRow = -1;
     public float goalBPM;
     public float currentBPM;
@@ -46,7 +48,13 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
     /// <summary>The game canvas's scaler: its reference width sizes the lanes.</summary>
     public CanvasScaler? gamescaler;
 
-    protected override void Awake() => board = rectTransform;
+    protected override void Awake()
+    {
+        board = rectTransform;
+        boardMove = new BoardMove(this);
+        boardMoveRun = PrepareRoutine(boardMove);
+        boardMoveEnd = Wait.For(boardMoveRun);
+    }
 
     /// <summary>The board's offset B: the anchored y of its rectangle.</summary>
     public float BoardOffset
@@ -75,12 +83,13 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
         board.anchoredPosition = Vector2.Zero;
         GameLine.Instance.SetLine(lineCount);
         FillPool();
-        putTilePosList = SongParser.GetTilePosList(chordList, totalLine, lanePlacement);
+        FindPresentBoxCandidates(song);
+        BeginLanePlacement();
         SetPresentBoxRow();
         GenerateStartTile(song);
         while (createChordIndex < chordList.Count && chordList[createChordIndex].startRow <= maxTileRow)
         {
-            GenerateChord(chordList[createChordIndex], putTilePosList[createChordIndex]);
+            GenerateChord(chordList[createChordIndex], LaneOf(createChordIndex));
             createChordIndex++;
         }
     }
@@ -148,24 +157,66 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
         var chord = chordList[createChordIndex];
         if (tileHeight * (chord.startRow + 1) < tileHeight * maxTileRow - BoardOffset)
         {
-            GenerateChord(chord, putTilePosList[createChordIndex]);
+            GenerateChord(chord, LaneOf(createChordIndex));
             createChordIndex++;
         }
     }
 
-    /// <summary>Puts the board so that <paramref name="row"/> stands at height <paramref name="offsetY"/>; animated, it only ever moves up.</summary>
-    public IEnumerator<Wait?> MoveBoardToRow(int row, float offsetY, bool playAnimation)
+    // Lanes are drawn as the chords come into view, in song order: a new loop costs the same whatever the song's length.
+    void BeginLanePlacement()
     {
-        float goal = offsetY - tileHeight * row;
-        if (!playAnimation)
+        putTilePosList = SongParser.BeginPlacement(chordList.Count, totalLine, lanePlacement);
+        placedChords = 0;
+    }
+
+    int LaneOf(int chordIndex)
+    {
+        while (placedChords <= chordIndex) SongParser.PlaceChord(chordList, placedChords++, totalLine, lanePlacement);
+        return putTilePosList[chordIndex];
+    }
+
+    /// <summary>Puts the board so that <paramref name="row"/> stands at height <paramref name="offsetY"/>; animated, it only ever moves up.</summary>
+    public IEnumerator<Wait?> MoveBoardToRow(int row, float offsetY, bool playAnimation) =>
+        new BoardMove(this).To(row, offsetY, playAnimation);
+
+    /// <summary>
+    /// <see cref="MoveBoardToRow"/> as the board's one move, restarted for every game over and revive so neither
+    /// allocates; a move still under way is replaced. The wait returned ends with the move.
+    /// </summary>
+    public Wait MoveToRow(int row, float offsetY, bool playAnimation)
+    {
+        boardMove.To(row, offsetY, playAnimation);
+        RestartRoutine(boardMoveRun);
+        return boardMoveEnd;
+    }
+
+    BoardMove boardMove = null!;
+    RoutineHandle boardMoveRun = null!;
+    Wait boardMoveEnd = null!;
+
+    sealed class BoardMove(GameBoardManager board) : RestartableRoutine
+    {
+        float goal;
+        bool animated;
+
+        public BoardMove To(int row, float offsetY, bool playAnimation)
         {
-            board.anchoredPosition = new Vector2(0, goal);
-            yield break;
+            goal = offsetY - board.tileHeight * row;
+            animated = playAnimation;
+            return this;
         }
-        while (BoardOffset < goal)
+
+        protected override bool Step(int step, out Wait? wait)
         {
-            BoardOffset = Math.Min(goal, BoardOffset + Time.DeltaTime * MoveToRowSpeed);
-            yield return null;
+            wait = null;
+            if (!animated)
+            {
+                board.board.anchoredPosition = new Vector2(0, goal);
+                return false;
+            }
+            if (board.BoardOffset >= goal) return false;
+            board.BoardOffset = Math.Min(goal, board.BoardOffset + Time.DeltaTime * MoveToRowSpeed);
+            return true;
         }
     }
 

@@ -7,6 +7,7 @@ using Tessaride.Engine.UI;
 using Tessaride.Gameplay.Result;
 using Tessaride.Player;
 using Tessaride.Services;
+using Tessaride.Shell;
 using Tessaride.Songs;
 using EngineInput = Tessaride.Engine.Input.Input;
 using static Tessaride.Services.AppEventManager;
@@ -53,7 +54,11 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
     /// <summary>SEAM: the popups and screens of the end of a run (see <see cref="IGameScreens"/>).</summary>
     public IGameScreens screens = null!;
 
-    RoutineHandle? gameLoop;
+    // The game loop and the game-over routine are made once and restarted: a start, a revive, a resume or a miss
+    // allocates nothing.
+    RoutineHandle gameLoop = null!;
+    RoutineHandle gameOver = null!;
+    GameOverSteps gameOverSteps = null!;
     RoutineHandle? backgroundFade;
     readonly TierBackgroundFade backgroundFadeSteps = new();
 
@@ -62,6 +67,9 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
 
     protected override void Awake()
     {
+        gameLoop = PrepareRoutine(new GameLoopSteps(this));
+        gameOverSteps = new GameOverSteps(this);
+        gameOver = PrepareRoutine(gameOverSteps);
         AppEventManager.Instance.gameSession = this;
         screens ??= SceneObject.GetComponent<RunEndScreens>() ?? SceneObject.AddComponent<RunEndScreens>();
     }
@@ -81,9 +89,11 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         currentMode = null;
         getPresentBoxCount = restartCount = restartFreeCount = collectedJewel = songPlayCount = 0;
         isStartGame = isPlaying = isBonusTime = isEndGame = false;
-        if (gameLoop is not null) StopRoutine(gameLoop);
+        StopRoutine(gameLoop);
         StopRoutine(backgroundFade);
         backgroundFadeSteps.Forget();
+        ingameStateUI?.PrepareScores(HighestScore(currentSong.song, Board.bonusTileCountMax));
+        PrepareJewelTexts();
         ingameStateUI?.ResetScore();
         homeButton?.SetActive(true);
         songTitle?.Show(currentSong);
@@ -142,19 +152,54 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         GameLoopStart();
     }
 
-    void GameLoopStart()
+    void GameLoopStart() => RestartRoutine(gameLoop);
+
+    /// <summary>Every frame until stopped: the board moves while the run plays. The first step runs in the frame of the press.</summary>
+    sealed class GameLoopSteps(GameManager game) : RestartableRoutine
     {
-        if (gameLoop is not null) StopRoutine(gameLoop);
-        gameLoop = StartRoutine(GameLoop());
+        protected override bool Step(int step, out Wait? wait)
+        {
+            wait = null;
+            if (game.isPlaying) Board.MoveBoard();
+            return true;
+        }
     }
 
-    IEnumerator<Wait?> GameLoop()
+    /// <summary>
+    /// The most a run of the song scores at ordinary frame rates: every loop of its longest mode with every tile taken
+    /// (a point each; a hold about a point a row, plus one and a frame's overshoot) and a full bonus time.
+    /// </summary>
+    public static int HighestScore(Song song, int bonusTiles)
     {
-        while (true)
+        long perLoop = bonusTiles;
+        foreach (var chord in song.chordList)
         {
-            if (isPlaying) Board.MoveBoard();
-            yield return null;
+            var (tiles, hold) = chord.tileGenerateType switch
+            {
+                TileGenerateType.Normal or TileGenerateType.Normal_Big => (1, false),
+                TileGenerateType.Normal_Double => (2, false),
+                TileGenerateType.Long or TileGenerateType.Long_Big => (1, true),
+                TileGenerateType.Long_Double => (2, true),
+                _ => (0, false),
+            };
+            perLoop += tiles * (hold ? chord.length + 2 : 1);
         }
+        return (int)Math.Min(int.MaxValue - 1, MostLoops(song) * perLoop);
+    }
+
+    static int MostLoops(Song song)
+    {
+        int loops = 1;
+        foreach (var mode in song.modeList.Values) loops = Math.Max(loops, mode.songPlayCount);
+        return loops;
+    }
+
+    // Each bonus tile adds a jewel to the counter on screen: every balance the rest of the run can reach is formatted now.
+    void PrepareJewelTexts()
+    {
+        if (currentSong is null) return;
+        int balance = Player.GetOwnJewel();
+        JewelCurrencyText.Instance.PrepareTexts(balance, balance + Board.bonusTileCountMax * MostLoops(currentSong.song));
     }
 
     public void AddScore(int addScore)
@@ -223,20 +268,37 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
 
     public void GameOver(int gameOverRow)
     {
-        if (gameLoop is not null) StopRoutine(gameLoop);
-        gameLoop = null;
-        StartRoutine(GameOverRoutine(gameOverRow));
+        StopRoutine(gameLoop);
+        gameOverSteps.gameOverRow = gameOverRow;
+        RestartRoutine(gameOver);
     }
 
-    IEnumerator<Wait?> GameOverRoutine(int gameOverRow)
+    /// <summary>The run stops, the failing row slides back into view, and two seconds later the game-over popup opens.</summary>
+    sealed class GameOverSteps(GameManager game) : RestartableRoutine
     {
-        isPlaying = false;
-        Board.currentBPM = 0;
-        SoundManager.Instance.PlaySFX(GameOverSound);
-        var move = Board.StartRoutine(Board.MoveBoardToRow(gameOverRow, GameOverOffset, true));
-        yield return Wait.For(move);
-        yield return Wait.Seconds(PopupDelaySeconds);
-        screens.OpenGameOver();
+        static readonly Wait PopupDelay = Wait.Seconds(PopupDelaySeconds);
+
+        public int gameOverRow;
+
+        protected override bool Step(int step, out Wait? wait)
+        {
+            wait = null;
+            switch (step)
+            {
+                case 0:
+                    game.isPlaying = false;
+                    Board.currentBPM = 0;
+                    SoundManager.Instance.PlaySFX(GameOverSound);
+                    wait = Board.MoveToRow(gameOverRow, GameOverOffset, true);
+                    return true;
+                case 1:
+                    wait = PopupDelay;
+                    return true;
+                default:
+                    game.screens.OpenGameOver();
+                    return false;
+            }
+        }
     }
 
     /// <summary>Where the failing row stands: the middle of the play area (its height stands for the phone's screen height).</summary>
@@ -247,7 +309,8 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         Board.RemoveClearedTile();
         int r = Board.GetCurrentRow();
         Board.GenerateReStartTile();
-        Board.StartRoutine(Board.MoveBoardToRow(r - 3, 0, false));
+        Board.MoveToRow(r - 3, 0, false);
+        PrepareJewelTexts();
     }
 
     public void GameReStart()

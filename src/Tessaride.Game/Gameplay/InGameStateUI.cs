@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tessaride.Engine.Core;
+using Tessaride.Engine.Text;
 using Tessaride.Engine.Tweening;
 using Tessaride.Engine.UI;
 
@@ -9,9 +9,9 @@ namespace Tessaride.Gameplay;
 public sealed class InGameStateUI : Component
 {
     public const float TierShowSeconds = 3f;
-    // Scores up to this are formatted once, so a tap allocates no text.
-    const int CachedScores = 2048;
-    static readonly string[] ScoreTexts = Enumerable.Range(0, CachedScores).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    // Every score the song's runs can reach, formatted before the run starts, so a tap allocates no text.
+    readonly NumberTexts scoreTexts = new();
 
     public TierUI? tierUI;
     public Text? textScore;
@@ -32,15 +32,18 @@ public sealed class InGameStateUI : Component
         scorePop.Pause();
     }
 
+    /// <summary>Formats the scores from 0 to <paramref name="highest"/> now, ahead of play; those formatted for an earlier song are kept.</summary>
+    public void PrepareScores(int highest) => scoreTexts.Prepare(0, highest);
+
     public void ResetScore()
     {
-        if (textScore is not null) textScore.text = ScoreTexts[0];
+        if (textScore is not null) textScore.text = scoreTexts[0];
     }
 
     public void SetScore(int score)
     {
         if (textScore is null) return;
-        textScore.text = score >= 0 && score < CachedScores ? ScoreTexts[score] : score.ToString(CultureInfo.InvariantCulture);
+        textScore.text = scoreTexts[score];
         scorePop?.Restart();
     }
 

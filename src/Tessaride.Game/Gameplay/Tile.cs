@@ -28,6 +28,10 @@ public class Tile : Component, IPointerDownHandler, IPointerUpHandler
     protected static GameBoardManager Board => GameBoardManager.Instance;
 
     bool hasData;
+    // The missed tile's blink, made with the tile and restarted at every miss, so a miss allocates nothing.
+    RoutineHandle blinking = null!;
+
+    protected override void Awake() => blinking = PrepareRoutine(new GameOverTileAnimation(this));
 
     // A tile set up by SetData before its first frame keeps that state: a press may reach it before Start runs.
     protected override void Start()
@@ -80,7 +84,7 @@ public class Tile : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (isClearTile || !Game.isPlaying) return;
         Game.GameOver(row);
-        StartRoutine(GameOverTileAnimation());
+        RestartRoutine(blinking);
     }
 
     public virtual int GetTileLength() => length;
@@ -95,15 +99,17 @@ public class Tile : Component, IPointerDownHandler, IPointerUpHandler
 
     public virtual bool IsIgnorableTile() => false;
 
-    public virtual IEnumerator<Wait?> GameOverTileAnimation()
+    /// <summary>The blink of a missed tile: waits 0.2 s, then four times hidden for 0.2 s and shown for 0.2 s. It ends visible.</summary>
+    sealed class GameOverTileAnimation(Tile tile) : RestartableRoutine
     {
-        yield return Wait.Seconds(BlinkSeconds);
-        for (int i = 0; i < BlinkCount; i++)
+        static readonly Wait Pause = Wait.Seconds(BlinkSeconds);
+
+        protected override bool Step(int step, out Wait? wait)
         {
-            SetAlpha(0f);
-            yield return Wait.Seconds(BlinkSeconds);
-            SetAlpha(1f);
-            yield return Wait.Seconds(BlinkSeconds);
+            wait = Pause;
+            if (step > 2 * BlinkCount) return false;
+            if (step > 0) tile.SetAlpha(step % 2 == 1 ? 0f : 1f);
+            return true;
         }
     }
 

@@ -44,6 +44,7 @@ public class TileLong : Tile
 
     protected override void Awake()
     {
+        base.Awake();
         originTileWidth = tileImage?.rectTransform.rect.width is > 0 and var width ? width : GameBoardManager.ReferenceWidth / 4f;
         originFontSize = textScore?.fontSize ?? 60;
     }

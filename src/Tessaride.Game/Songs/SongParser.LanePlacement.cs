@@ -18,21 +18,33 @@ public static partial class SongParser
     /// <summary>The same placement into <paramref name="buffer"/>: its result array and working lists are reused, so a board laid out again allocates nothing.</summary>
     public static int[] GetTilePosList(IReadOnlyList<Chord> chords, int totalLine, LanePlacementBuffer buffer)
     {
-        var emptyPosList = buffer.emptyLanes;
-        emptyPosList.Clear();
-        for (int lane = 0; lane < totalLine; lane++) emptyPosList.Add(lane);
-        var tilePosDataList = buffer.spans;
-        tilePosDataList.Clear();
-        var lanes = buffer.LanesFor(chords.Count);
-        for (int i = 0; i < chords.Count; i++)
-        {
-            var chord = chords[i];
-            lanes[i] = GetPutTilePos(chord.tileGenerateType, emptyPosList, totalLine, chords, i);
-            // Released only after the draw, so the chord just placed never shares a lane with the one before it.
-            RemoveTileDataList(tilePosDataList, emptyPosList, chord.startRow + 1);
-            AddTileDataList(emptyPosList, tilePosDataList, new TilePosData(chord.tileGenerateType, chord.startRow, lanes[i], chord.length));
-        }
+        var lanes = BeginPlacement(chords.Count, totalLine, buffer);
+        for (int i = 0; i < chords.Count; i++) PlaceChord(chords, i, totalLine, buffer);
         return lanes;
+    }
+
+    /// <summary>
+    /// Starts a placement in <paramref name="buffer"/> and returns its result array, to be filled chord by chord by
+    /// <see cref="PlaceChord"/>: a board places each chord as it comes into view, so no frame places a whole song.
+    /// </summary>
+    public static int[] BeginPlacement(int chordCount, int totalLine, LanePlacementBuffer buffer)
+    {
+        buffer.emptyLanes.Clear();
+        for (int lane = 0; lane < totalLine; lane++) buffer.emptyLanes.Add(lane);
+        buffer.spans.Clear();
+        return buffer.LanesFor(chordCount);
+    }
+
+    /// <summary>Places chord <paramref name="i"/>; the chords before it must have been placed, in order, since the placement began.</summary>
+    public static int PlaceChord(IReadOnlyList<Chord> chords, int i, int totalLine, LanePlacementBuffer buffer)
+    {
+        var chord = chords[i];
+        int lane = GetPutTilePos(chord.tileGenerateType, buffer.emptyLanes, totalLine, chords, i);
+        buffer.LanesFor(chords.Count)[i] = lane;
+        // Released only after the draw, so the chord just placed never shares a lane with the one before it.
+        RemoveTileDataList(buffer.spans, buffer.emptyLanes, chord.startRow + 1);
+        AddTileDataList(buffer.emptyLanes, buffer.spans, new TilePosData(chord.tileGenerateType, chord.startRow, lane, chord.length));
+        return lane;
     }
 
     /// <summary>The lane for one chord, or −1 for a shape that is not a tile. Falls back to lanes that may be taken when none fits.</summary>

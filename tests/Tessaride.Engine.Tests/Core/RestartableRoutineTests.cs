@@ -46,6 +46,24 @@ public sealed class RestartableRoutineTests : EngineTest
         Assert.False(handle.IsRunning);
     }
 
+    [Fact]
+    public void A_prepared_routine_waits_for_its_first_restart_and_then_runs_like_a_started_one()
+    {
+        var body = new ThreeSteps(steps);
+        var handle = owner.PrepareRoutine(body);
+        host.Step(2);
+        Assert.False(handle.IsRunning);
+        Assert.Empty(steps);
+
+        var started = owner.RestartRoutine(handle);
+        Assert.True(handle.IsRunning);
+        host.Step(3);
+
+        Assert.Same(handle, started);
+        Assert.Equal(["run 0 step 0@3", "run 0 step 1@4", "run 0 step 2@5"], steps);
+        Assert.False(handle.IsRunning);
+    }
+
     public static TheoryData<string, Action<Recorder, RoutineHandle>> BeforeRestart => new()
     {
         { "while it runs", (_, _) => { } },

@@ -19,6 +19,8 @@ public sealed class AutoPlayedRunTests(ITestOutputHelper output)
         output.WriteLine($"{game.host.FramesRun} frames, score {game.Game.currentScore}, tier {game.Game.currentTier}, {game.played.Count} sounds");
 
         Assert.Equal(expectedTier, game.Game.currentTier);
+        // The score texts formatted before the run cover every score it reached.
+        Assert.InRange(game.Game.currentScore, 1, GameManager.HighestScore(song.song, game.Board.bonusTileCountMax));
         Assert.False(game.Game.isPlaying);
         Assert.Equal(expectedTier, game.Player.GetSongTier(song.id));
         // Every note sounds once per loop; the first notes of the chords come in chord order
