@@ -23,14 +23,15 @@ public static class ReachableButtons
     public static void Within(SceneObject root, List<(SceneObject Target, Vector2 CanvasPoint)> found)
     {
         found.Clear();
-        Collect(root, RootCanvasOf(root)?.DrawScale ?? 1f, found);
+        Collect(root, DrawScaleOf(root), found);
     }
 
-    static Canvas? RootCanvasOf(SceneObject node)
+    /// <summary>What turns a world point of <paramref name="node"/> into the canvas point a press there has: its root canvas's draw scale.</summary>
+    public static float DrawScaleOf(SceneObject node)
     {
         var canvas = node.GetComponentInParent<Canvas>();
         while (canvas is { IsRoot: false } && canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() is { } above) canvas = above;
-        return canvas;
+        return canvas?.DrawScale ?? 1f;
     }
 
     static void Collect(SceneObject node, float drawScale, List<(SceneObject, Vector2)> found)

@@ -66,7 +66,7 @@ public sealed class PopupSettings : Popup, ILanguageListener
     }
 
     /// <summary>While a lane waits for its new key, every key is the capture's.</summary>
-    public override bool TakesKeysItself => capture.IsCapturing;
+    public override SceneObject? KeyLayer => capture.IsCapturing ? null : SceneObject;
 
     /// <summary>Escape first cancels a rebinding in progress, then closes the dialog.</summary>
     public override void OnBackButtonPress()

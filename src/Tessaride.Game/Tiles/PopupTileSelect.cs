@@ -8,6 +8,7 @@ using Tessaride.Player;
 using Tessaride.Services;
 using Tessaride.Shell;
 using Tessaride.Shell.Popups;
+using Tessaride.Shell.Scroll;
 
 namespace Tessaride.Tiles;
 
@@ -60,8 +61,24 @@ public sealed class PopupTileSelect : Popup
         SetNotice();
     }
 
-    /// <summary>Its grids take the arrows (<see cref="TileSelectKeys"/>).</summary>
-    public override bool TakesKeysItself => true;
+    bool controlsHaveKeys;
+
+    /// <summary>Its grids take the arrows (<see cref="TileSelectKeys"/>); below the custom grid the ring has the page's button.</summary>
+    public override SceneObject? KeyLayer => controlsHaveKeys && IsCustomPageShown ? customPageControls : null;
+
+    /// <summary>Down from the custom grid's last line: the ring goes to the page's button.</summary>
+    public void GiveControlsTheKeys()
+    {
+        controlsHaveKeys = true;
+        PopupKeys.Instance.RingFirst();
+    }
+
+    // Up from the button: back onto the grid's last design.
+    protected override void OnKeysReturned(System.Numerics.Vector2 direction)
+    {
+        controlsHaveKeys = false;
+        if (customtileScroll.dataList is { Count: > 0 } designs) GridFocus.Focus(customtileScroll, designs.Count - 1);
+    }
 
     public override void OnPopupShow()
     {
@@ -133,6 +150,7 @@ public sealed class PopupTileSelect : Popup
 
     void ShowPage(bool custom)
     {
+        controlsHaveKeys = false;
         tileScroll.SceneObject.SetActive(!custom);
         customtileScroll.SceneObject.SetActive(custom);
         customPageControls?.SetActive(custom);

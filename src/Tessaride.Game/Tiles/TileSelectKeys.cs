@@ -11,7 +11,7 @@ namespace Tessaride.Tiles;
 /// <summary>
 /// The tile selection from the keyboard: the arrow keys move a focus ring over the grid of the page shown, Enter
 /// acts on the focused tile as a tap would (a locked jewel or video tile opens its unlock instead), Tab switches
-/// pages. Only while the popup is the top one.
+/// pages; Down from the last line of designs rings the page's button. Only while the popup is the top one.
 /// </summary>
 public sealed class TileSelectKeys : Component
 {
@@ -19,16 +19,21 @@ public sealed class TileSelectKeys : Component
 
     protected override void Update()
     {
-        if (popup is null || PopupManager.Instance.GetCurrentPopup() != popup) return;
+        if (popup is null || PopupManager.Instance.GetCurrentPopup() != popup || popup.KeysReturnedFrame == Time.FrameCount) return;
         if (InputState.GetKeyDown(Key.Tab))
         {
             popup.ToggleScrollType();
             return;
         }
+        if (popup.KeyLayer is not null) return;
         if (popup.IsCustomPageShown)
         {
             var list = popup.customtileScroll;
-            if (GridFocus.Drive(list, SelectedCustomIndex()) == GridKey.Act && GridFocus.View(list) is CustomTileSelectButton view) view.SelectTile();
+            switch (GridFocus.Drive(list, SelectedCustomIndex(), canLeaveBottom: true))
+            {
+                case GridKey.Act when GridFocus.View(list) is CustomTileSelectButton view: view.SelectTile(); break;
+                case GridKey.LeftBottom: popup.GiveControlsTheKeys(); break;
+            }
         }
         else
         {

@@ -55,6 +55,19 @@ public sealed class PopupSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Left_and_right_on_the_ringed_volume_change_it()
+    {
+        var popup = OpenWithF1();
+        int before = Settings.volumeStep;
+        for (int i = 0; i < 40 && PopupKeys.Instance.Focused?.GetComponent<Tessaride.Engine.UI.Widgets.Slider>() is null; i++) Press(Key.Up);
+
+        Press(Key.Left);
+        Press(Key.Left);
+
+        Assert.Equal(before - 2, Settings.volumeStep);
+    }
+
+    [Fact]
     public void Every_control_answers_a_click_on_it()
     {
         var popup = OpenWithF1();

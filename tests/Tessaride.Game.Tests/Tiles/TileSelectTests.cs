@@ -289,6 +289,27 @@ public sealed class TileSelectTests : IDisposable
     }
 
     [Fact]
+    public void Down_below_the_designs_rings_the_design_button_and_up_comes_back_to_the_last_design()
+    {
+        var popup = f.Open();
+        f.Press(Key.Tab);
+        f.Press(Key.Down);
+        Assert.Equal(0, popup.customtileScroll.focusIndex);
+
+        f.Press(Key.Down);
+        Assert.Equal("Design", PopupKeys.Instance.Focused?.name);
+        Assert.Equal(-1, popup.customtileScroll.focusIndex);
+        f.Press(Key.Up);
+        Assert.Null(PopupKeys.Instance.Focused);
+        Assert.Equal(0, popup.customtileScroll.focusIndex);
+
+        f.Press(Key.Down);
+        f.Press(Key.Enter);
+        f.Step(20);
+        Assert.Equal(PopupType.PopupCustomizeTile, f.Popups.GetCurrentPopupType());
+    }
+
+    [Fact]
     public void The_custom_pages_design_button_leaves_for_the_editor()
     {
         var popup = f.Open();

@@ -37,6 +37,14 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>A key's step: one on whole numbers, else a twentieth of the range; negative steps go down.</summary>
+    public void Step(int steps)
+    {
+        if (!IsInteractable()) return;
+        float step = wholeNumbersField ? 1f : MathF.Abs(maxValueField - minValueField) / 20f;
+        value = valueField + steps * step;
+    }
+
     bool Vertical => direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
     bool Reversed => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 

@@ -67,8 +67,23 @@ public class Popup : Component
 
     public virtual void OnBackButtonPress() => OnPopupClose();
 
-    /// <summary>The popup reads the arrows, Tab and Enter itself now, so <see cref="PopupKeys"/> leaves them to it.</summary>
-    public virtual bool TakesKeysItself => false;
+    /// <summary>
+    /// The part of the popup whose buttons <see cref="PopupKeys"/> rings: the whole popup, a part of it (which leaves
+    /// Tab to the popup), or null while the popup reads the arrows, Tab and Enter itself.
+    /// </summary>
+    public virtual SceneObject? KeyLayer => SceneObject;
+
+    /// <summary>The frame the ring last gave the keys back; the popup's own keys wait for the next one.</summary>
+    public int KeysReturnedFrame { get; private set; } = -1;
+
+    /// <summary>The ring found nothing further <paramref name="direction"/> (y up) in a part-popup <see cref="KeyLayer"/>: the keys come back.</summary>
+    public void ReturnKeys(Vector2 direction)
+    {
+        KeysReturnedFrame = Time.FrameCount;
+        OnKeysReturned(direction);
+    }
+
+    protected virtual void OnKeysReturned(Vector2 direction) { }
 
     /// <summary>Closes the top popup, then runs <see cref="closeEvent"/>.</summary>
     public virtual void OnPopupClose()

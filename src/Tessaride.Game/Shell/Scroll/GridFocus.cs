@@ -10,8 +10,10 @@ public enum GridKey
     Moved,
     /// <summary>Enter on the focused view: the caller acts on it as a tap would.</summary>
     Act,
-    /// <summary>Up on the top line of a grid that hands the keyboard back to what lies above it.</summary>
+    /// <summary>Up on the top line of a grid that hands the keyboard to what lies above it.</summary>
     LeftTop,
+    /// <summary>Down on the last line of a grid that hands the keyboard to what lies below it.</summary>
+    LeftBottom,
 }
 
 /// <summary>
@@ -27,27 +29,33 @@ public static class GridFocus
     /// <summary>
     /// Reads this frame's arrows and Enter. The first arrow puts the focus on <paramref name="start"/> (the chosen
     /// record, say); a move off the grid's edge keeps it where it is, except Up on the top line when
-    /// <paramref name="canLeaveTop"/>, which takes the focus out of the list.
+    /// <paramref name="canLeaveTop"/> and Down on the last when <paramref name="canLeaveBottom"/>, which take the focus out of the list.
     /// </summary>
-    public static GridKey Drive<T>(DynamicScroll<T> list, int start, bool canLeaveTop = false)
+    public static GridKey Drive<T>(DynamicScroll<T> list, int start, bool canLeaveTop = false, bool canLeaveBottom = false)
     {
         int count = list.dataList?.Count ?? 0;
         if (count == 0) return GridKey.None;
         int columns = Math.Max(1, list.itemCountInLine);
         int focus = list.focusIndex;
         int next;
-        bool up = false;
+        bool up = false, down = false;
+        bool onLastLine = focus / columns == (count - 1) / columns;
         if (InputState.GetKeyDown(Key.Left)) next = focus - 1;
         else if (InputState.GetKeyDown(Key.Right)) next = focus + 1;
         else if (up = InputState.GetKeyDown(Key.Up)) next = focus - columns;
         // Down onto a shorter last line lands on its last record; Down on the last line stays.
-        else if (InputState.GetKeyDown(Key.Down)) next = focus / columns == (count - 1) / columns ? focus : Math.Min(focus + columns, count - 1);
+        else if (down = InputState.GetKeyDown(Key.Down)) next = onLastLine ? focus : Math.Min(focus + columns, count - 1);
         else return InputState.GetKeyDown(Key.Enter) && IsIn(list) ? GridKey.Act : GridKey.None;
         if (focus < 0 || focus >= count) next = Math.Clamp(start, 0, count - 1);
         else if (up && next < 0 && canLeaveTop)
         {
             Leave(list);
             return GridKey.LeftTop;
+        }
+        else if (down && onLastLine && canLeaveBottom)
+        {
+            Leave(list);
+            return GridKey.LeftBottom;
         }
         else if (next < 0 || next >= count) next = focus;
         Focus(list, next);

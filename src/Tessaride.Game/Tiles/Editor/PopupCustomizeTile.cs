@@ -155,6 +155,7 @@ public sealed class PopupCustomizeTile : Popup
 
     public void ShowColorPanel(bool isShow)
     {
+        if (!isShow) coloursHaveKeys = false;
         colorPanel?.SetActive(isShow);
         if (!isShow) ChangeColorPanel(false);
     }
@@ -164,6 +165,8 @@ public sealed class PopupCustomizeTile : Popup
         if (isDetail && GetSelectedCustomTile() is { } tile) bodyColorSlider?.SetColorSlider(tile.bodyColor);
         DetailColorEditPanel?.SetActive(isDetail);
         SimpleColorEditPanel?.SetActive(!isDetail);
+        // The pressed control went with the panel shown before: the ring starts again on the new one.
+        if (ColoursHaveKeys) PopupKeys.Instance.RingFirst();
     }
 
     /// <summary>After the centred tile changed: every control shows the new one.</summary>
@@ -200,15 +203,37 @@ public sealed class PopupCustomizeTile : Popup
     }
 
     /// <summary>The editor is in front and its name is not being typed, nor was its typing ended by this frame's key.</summary>
-    public override bool TakesKeysItself => true;
+    bool coloursHaveKeys;
 
-    public bool TakesKeys =>
-        PopupManager.Instance.GetCurrentPopup() == this && inputFieldTileName is not { isFocused: true } && nameEditEndedFrame != Time.FrameCount;
+    /// <summary>The strip and the item grid read their keys themselves; the colour panel's controls take the ring.</summary>
+    public override SceneObject? KeyLayer => ColoursHaveKeys ? colorPanel : null;
 
-    /// <summary>Starts typing the edited tile's name, as a click on the field does; nothing on the new-design slot.</summary>
-    public void EditName()
+    /// <summary>The ring walks the colour panel (Down from the colour tab put it there).</summary>
+    public bool ColoursHaveKeys => coloursHaveKeys && colorPanel is { ActiveInHierarchy: true };
+
+    /// <summary>Hands the ring the colour panel, on its first control.</summary>
+    public void GiveColoursTheKeys()
     {
-        if (inputFieldTileName is { } field && field.IsInteractable()) field.ActivateInputField();
+        coloursHaveKeys = true;
+        PopupKeys.Instance.RingFirst();
+    }
+
+    // Up from the panel's top: the arrows move the designs again.
+    protected override void OnKeysReturned(System.Numerics.Vector2 direction) => coloursHaveKeys = false;
+
+    /// <summary>
+    /// The editor is in front, its name is not being typed, nor was its typing ended by this frame's key, nor did
+    /// the colour panel's ring give the keys back with it.
+    /// </summary>
+    public bool TakesKeys =>
+        PopupManager.Instance.GetCurrentPopup() == this && inputFieldTileName is not { isFocused: true } && nameEditEndedFrame != Time.FrameCount
+        && KeysReturnedFrame != Time.FrameCount;
+
+    /// <summary>Enter on the strip: starts typing the centred tile's name as a click on the field does, or on the new-design slot presses it.</summary>
+    public void EnterOnStrip()
+    {
+        if (GetSelectedCustomTile() is null) previewScroll?.lastItemRT?.Owner.GetComponent<AddCustomizeTileSlotButton>()?.OnClick();
+        else if (inputFieldTileName is { } field && field.IsInteractable()) field.ActivateInputField();
     }
 
     /// <summary>Escape first leaves the name field, then closes the editor.</summary>

@@ -1,14 +1,15 @@
 using Tessaride.Data;
 using Tessaride.Engine.Input;
 using Tessaride.Engine.UI.Widgets;
+using Tessaride.Scenes;
 using Tessaride.Shell.Popups;
 using Tessaride.Tiles.Editor;
 using Tessaride.Tiles.Items;
 
 namespace Tessaride.Game.Tests.Tiles.Editor;
 
-/// <summary>The editor's item grid from the keyboard, keys posted as the window posts them.</summary>
-public sealed class ItemGridKeysTests : IDisposable
+/// <summary>The editor from the keyboard (the strip, the item grid, the colour panel), keys posted as the window posts them.</summary>
+public sealed class EditorKeysTests : IDisposable
 {
     // Shipped hair: 2 free, 3 by two breaks.
     const int FreeHair = 2, AdHair = 3;
@@ -133,7 +134,7 @@ public sealed class ItemGridKeysTests : IDisposable
     }
 
     [Fact]
-    public void Tab_keeps_the_focus_in_the_grid_on_the_next_tabs_worn_item_and_the_colour_tab_gives_it_back()
+    public void Tab_keeps_the_focus_down_in_the_catalogue_on_the_worn_item_or_the_first_swatch()
     {
         var editor = OpenOn(customizeItemTapType.Eye);
         var grid = Grid(editor);
@@ -147,10 +148,14 @@ public sealed class ItemGridKeysTests : IDisposable
 
         Press(Key.Tab);
         Assert.Equal(customizeItemTapType.Body, grid.currentTapType);
-        Press(Key.Down);
-        Press(Key.Right);
-        fixture.Settle(0.5);
-        Assert.Equal(1, editor.GetSelectedCustomTileIndex());
+        Assert.Equal("Colour 0", Ringed());
+
+        fixture.lobby.shell.host.KeyDown(Key.LeftShift);
+        Press(Key.Tab);
+        fixture.lobby.shell.host.KeyUp(Key.LeftShift);
+        Assert.Equal(customizeItemTapType.Lip, grid.currentTapType);
+        Assert.Equal("", Ringed());
+        Assert.Equal(grid.IndexOfWorn(), grid.focusIndex);
     }
 
     [Fact]
@@ -167,5 +172,60 @@ public sealed class ItemGridKeysTests : IDisposable
         Assert.False(field.isFocused);
         Assert.EndsWith("!", editor.GetSelectedCustomTile()!.tileName);
         Assert.Equal(PopupType.PopupCustomizeTile, fixture.Popups.GetCurrentPopupType());
+    }
+
+    static string Ringed() => PopupKeys.Instance.Focused?.name ?? "";
+
+    [Fact]
+    public void Down_on_the_colour_tab_rings_the_first_swatch_enter_paints_with_it_and_up_gives_the_strip_its_arrows_back()
+    {
+        var editor = OpenOn(customizeItemTapType.Body, designs: 2);
+        var tile = editor.GetSelectedCustomTile()!;
+
+        Press(Key.Down);
+        Assert.Equal("Colour 0", Ringed());
+        Press(Key.Right);
+        Press(Key.Enter);
+        Assert.Equal(CustomizeColorPanelLayout.Presets[1], tile.bodyColor);
+
+        Press(Key.Up);
+        Assert.Equal("", Ringed());
+        Press(Key.Right);
+        fixture.Settle(0.5);
+        Assert.Equal(1, editor.GetSelectedCustomTileIndex());
+    }
+
+    [Fact]
+    public void Mixing_a_colour_rings_the_first_slider_and_left_and_right_move_it()
+    {
+        var editor = OpenOn(customizeItemTapType.Body);
+        var tile = editor.GetSelectedCustomTile()!;
+        Press(Key.Down);
+        for (int i = 0; i < 6 && Ringed() != "Mix"; i++) Press(Key.Down);
+        Assert.Equal("Mix", Ringed());
+
+        Press(Key.Enter);
+        var slider = PopupKeys.Instance.Focused?.GetComponent<Slider>();
+        Assert.NotNull(slider);
+        var before = tile.bodyColor;
+        Press(Key.Left);
+
+        Assert.True(slider.value < 1, "the slider did not move");
+        Assert.NotEqual(before, tile.bodyColor);
+    }
+
+    [Fact]
+    public void Enter_on_the_new_design_slot_buys_it()
+    {
+        var editor = fixture.Open(jewels: 500);
+        Press(Key.Right);
+        fixture.Settle(0.5);
+        Assert.Null(editor.GetSelectedCustomTile());
+
+        Press(Key.Enter);
+        fixture.Settle(2);
+
+        Assert.Equal(2, fixture.Designs.Count);
+        Assert.True(fixture.Player.GetOwnJewel() < 500);
     }
 }
