@@ -92,8 +92,9 @@ public sealed class DesktopHost : IWindowCommands
             return ExitCode.AlreadyRunning;
         }
         PrepareDataFolder();
+        StartUpTimeline.Mark("data folder");
         using var signals = ShutdownSignals.Listen();
-        SceneWarmUp.Begin();
+        SceneWarmUp.BeginFirstScene();
         DeviceLanguage.Override(options.Language);
         LaunchOptions.Use(new LaunchOptions
         {
@@ -102,7 +103,9 @@ public sealed class DesktopHost : IWindowCommands
             ServicesAddress = options.ServicesAddress,
             RewardedBreak = options.RewardedBreak,
         });
+        StartUpTimeline.Mark("launch settings");
         using var video = SdlVideo.Start(out string error);
+        StartUpTimeline.Mark("video");
         if (video is null)
         {
             Console.Error.WriteLine($"Tessaride needs a display and could not open one ({error}). " +
@@ -116,12 +119,15 @@ public sealed class DesktopHost : IWindowCommands
             Log.Error($"The window could not be opened: {error}");
             return ExitCode.Failure;
         }
+        StartUpTimeline.Mark("window");
+        SceneWarmUp.BeginLaterScenes();
         using var renderer = new SdlCanvasRenderer(window);
         WebPage.Use(new SdlBrowser());
         ShareSheet.Use(new SdlClipboard());
         SongFileDialog.Use(new SdlFileDialog(window));
         AlsaMessages.Silence();
         using var audio = SdlAudioOutput.OpenOrFallback(AudioMixer.Shared);
+        StartUpTimeline.Mark("audio");
         using var gamepads = SdlGamepads.Start();
         return new DesktopHost(options, window, renderer, gamepads, tour, signals).Loop();
     }
@@ -147,6 +153,7 @@ public sealed class DesktopHost : IWindowCommands
         Screen.SetSize(size.Width, size.Height);
         UISystem.Install();
         OpenFirstScene();
+        StartUpTimeline.Mark("first scene");
 
         var canvas = CanvasScaler.ScreenCanvasSize;
         pump.Viewport = CanvasViewport.Fit(size.Width, size.Height, canvas.X, canvas.Y);
@@ -188,9 +195,11 @@ public sealed class DesktopHost : IWindowCommands
     // Events are read between the steps, so a press waits at most for the longest of them (the present).
     void DrawAndPresent(long frameStart)
     {
+        if (stats.Frames == 0) StartUpTimeline.Mark("first update");
         pump.Pump();
         pump.Viewport = renderer.DrawToWindow(FrameLoop.DrawList);
         long drawn = clock.NowNs;
+        if (stats.Frames == 0) StartUpTimeline.Mark("first draw");
         pump.Pump();
         long presentStart = clock.NowNs;
         window.Present();
@@ -269,6 +278,8 @@ public sealed class DesktopHost : IWindowCommands
 
     static void LogStartUp()
     {
+        StartUpTimeline.Mark("first present");
+        StartUpTimeline.LogSteps();
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"First frame presented {sinceStart.TotalMilliseconds:0} ms after the process started");
     }

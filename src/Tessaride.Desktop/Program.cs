@@ -1,6 +1,7 @@
 using Tessaride.Data;
 using Tessaride.Desktop.CommandLine;
 using Tessaride.Desktop.Lifetime;
+using Tessaride.Desktop.Timing;
 using Tessaride.Engine.Diagnostics;
 
 namespace Tessaride.Desktop;
@@ -9,6 +10,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        StartUpTimeline.Mark("main");
         if (args.Length > 0 && args[0] == ImportCommand.Verb) return ImportCommand.Run(args[1..], Console.Out, Console.Error);
         var parsed = OptionsParser.Parse(args);
         if (!parsed.Ok)

@@ -190,7 +190,8 @@ static class PlayRun
     // on worker threads from the start, as the desktop host does, so the run's end meets what a player's would.
     static void StartManagers()
     {
-        SceneWarmUp.Begin();
+        SceneWarmUp.BeginFirstScene();
+        SceneWarmUp.BeginLaterScenes();
         var firstLoad = FirstLoadGroup.Ensure();
         PlayerDataManager.Instance.SaveData();
         firstLoad.AddComponent<PlayerDataManager>();

@@ -27,23 +27,43 @@ public static class SpriteStore
     public static Sprite? Load(string resourcePath) => Entry(resourcePath).Value;
 
     /// <summary>
-    /// Starts decoding every picture under an assets folder ("Sprites/Backgrounds") on worker threads and returns
-    /// at once, so building a scene later finds its pictures decoded.
+    /// Starts decoding every picture under the assets folders ("Sprites/Backgrounds"), folder by folder, on at most
+    /// <paramref name="workers"/> worker threads and returns at once, so building a scene later finds its pictures
+    /// decoded. Few workers leave the other cores (and the memory they fault in) to the main thread.
     /// </summary>
-    public static void PreloadFolderInBackground(string resourceFolder)
+    public static void PreloadFoldersInBackground(IEnumerable<string> resourceFolders, int workers)
+    {
+        var paths = new List<string>();
+        foreach (var resourceFolder in resourceFolders) paths.AddRange(PicturesUnder(resourceFolder));
+        PreloadInBackground(paths, workers);
+    }
+
+    /// <summary>Starts decoding the pictures, in order, on at most <paramref name="workers"/> worker threads; returns at once.</summary>
+    public static void PreloadInBackground(IEnumerable<string> resourcePaths, int workers)
+    {
+        var pending = new ConcurrentQueue<Lazy<Sprite?>>();
+        foreach (var path in resourcePaths)
+        {
+            var entry = Entry(path);
+            if (!entry.IsValueCreated) pending.Enqueue(entry);
+        }
+        for (int i = Math.Min(Math.Max(workers, 1), pending.Count); i > 0; i--)
+            ThreadPool.QueueUserWorkItem(static queue =>
+            {
+                while (queue.TryDequeue(out var entry)) _ = entry.Value;
+            }, pending, preferLocal: false);
+    }
+
+    static IEnumerable<string> PicturesUnder(string resourceFolder)
     {
         var folder = Path.Combine(AssetStore.Root, resourceFolder);
         if (!Directory.Exists(folder))
         {
             Log.Warning($"sprite folder {resourceFolder} missing; nothing preloaded");
-            return;
+            return [];
         }
-        foreach (var file in Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories))
-        {
-            var resourcePath = Path.GetRelativePath(AssetStore.Root, file)[..^".png".Length].Replace('\\', '/');
-            var entry = Entry(resourcePath);
-            if (!entry.IsValueCreated) ThreadPool.QueueUserWorkItem(static e => _ = e.Value, entry, preferLocal: false);
-        }
+        return Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(AssetStore.Root, file)[..^".png".Length].Replace('\\', '/'));
     }
 
     /// <summary>Forgets every sprite and the border table (tests pointing the asset root elsewhere).</summary>

@@ -84,7 +84,8 @@ public sealed partial class AppEventManager : ComponentSingleton<AppEventManager
     /// <summary>Waits until the events sent so far are delivered, at most the timeout.</summary>
     public bool FlushEvents(TimeSpan timeout) => delivery?.Flush(timeout) ?? true;
 
-    protected override void Awake() => PrepareEnumNames();
+    // On a worker: the tables take tens of milliseconds to build and nothing needs them before the first event.
+    protected override void Awake() => ThreadPool.QueueUserWorkItem(static _ => PrepareEnumNames());
 
     // Every enum an event names; the lookups' tables are built at load rather than at the first event in play.
     static void PrepareEnumNames()

@@ -52,7 +52,7 @@ public sealed class SpriteStoreTests : IDisposable
         foreach (var path in paths) assets.Write(path, 3, 3, (x, y) => (10, 20, 30, 255));
         assets.WriteBytes("Sprites/SpriteBorders.json", Encoding.UTF8.GetBytes("""{ "Sprites/Backgrounds/Deep/tier2": [1, 1, 1, 1] }"""));
 
-        SpriteStore.PreloadFolderInBackground("Sprites/Backgrounds");
+        SpriteStore.PreloadFoldersInBackground(["Sprites/Backgrounds"], workers: 2);
         var loaded = paths.Select(SpriteStore.Load).ToArray();
 
         Assert.All(loaded, sprite => Assert.Equal(3, sprite!.texture.Width));
