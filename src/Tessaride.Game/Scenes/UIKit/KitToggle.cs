@@ -42,7 +42,8 @@ public static class KitToggle
         caption.rectTransform.offsetMax = new Vector2(-18, -12);
         var text = KitText.Fitted(caption, label.Size, label.MinSize, TextAnchor.MiddleCenter, Color.White, labelKey);
         labelSizes?.Add(text);
-        Outline(text, KitStyle.TitleOutline, 3);
+        // The buttons' soft shade: a title's heavy outline crowds the letters of a tab's smaller label.
+        Outline(text, KitStyle.ButtonOutline, 2);
         var labelTint = caption.AddComponent<ToggleText>();
         (labelTint.onColor, labelTint.offColor, labelTint.toggleText, labelTint.outline) = (Color.White, labelOffColor, text, true);
 
