@@ -270,7 +270,8 @@ public sealed class LobbySongButton : DynamicScrollItem<SongData>, ILanguageList
         blocker.SetData(PlayButtonViewportPosition(), TutorialFocusSize);
     }
 
-    public static readonly Vector2 TutorialFocusSize = new(300, 150);
+    // Close around the play button (200 x 116), so the opening in the dimming ends inside the row.
+    public static readonly Vector2 TutorialFocusSize = new(240, 150);
 
     public Vector2 PlayButtonViewportPosition()
     {
