@@ -61,14 +61,14 @@ public sealed class TutorialFirstPlayTests
         blocker.SetData(new Vector2(800f / 1080, 1500f / 1920), LobbySongButton.TutorialFocusSize);
         lobby.shell.host.Step(2);
 
-        // Screen points run downwards: the target spans x 650 to 950 and y 345 to 495.
+        // Screen points run downwards: the target spans x 680 to 920 and y 345 to 495.
         lobby.shell.Tap(300, 1200);
-        lobby.shell.Tap(640, 420);
+        lobby.shell.Tap(670, 420);
         lobby.shell.Tap(800, 330);
         Assert.Equal(0, started);
         Assert.Equal([PopupType.PopupTutorialBloker], lobby.Stack);
 
-        lobby.shell.Tap(940, 480);
+        lobby.shell.Tap(910, 480);
         Assert.Equal(1, started);
         Assert.Empty(lobby.Stack);
     }
