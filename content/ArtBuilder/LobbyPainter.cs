@@ -15,6 +15,7 @@ public sealed class LobbyPainter
         yield return new(Group, "icon_customize", 128, 128, Customize);
         yield return new(Group, "choice_card", 200, 240, ChoiceCard, Border.Uniform(70));
         yield return new(Group, "focus_ring", 160, 120, FocusRing, Border.Uniform(50));
+        yield return new(Group, "keyboard_ring", 160, 120, KeyboardRing, Border.Uniform(50));
         yield return new(Group, "pointing_hand", 190, 220, PointingHand);
         yield return new(Group, "white", 8, 8, c => c.Clear(SKColors.White), Border.Uniform(0));
     }
@@ -98,6 +99,17 @@ public sealed class LobbyPainter
         using var ring = Shapes.RoundRect(r, 36);
         using (var glow = Shapes.Stroke(Palette.Sun.WithAlpha(120), 18)) { glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5); canvas.DrawPath(ring, glow); }
         using var line = Shapes.Stroke(SKColor.Parse("#FFF2A8"), 7);
+        canvas.DrawPath(ring, line);
+    }
+
+    // The keyboard's focus: a violet line in a white halo, plain on light panels and dark screens alike, and
+    // unlike the gold of a chosen item.
+    static void KeyboardRing(SKCanvas canvas)
+    {
+        var r = new SKRect(12, 12, 148, 108);
+        using var ring = Shapes.RoundRect(r, 34);
+        using (var halo = Shapes.Stroke(SKColors.White.WithAlpha(230), 16)) canvas.DrawPath(ring, halo);
+        using var line = Shapes.Stroke(Palette.VioletDark, 7);
         canvas.DrawPath(ring, line);
     }
 

@@ -19,10 +19,9 @@ public static class ReachableButtons
         return targets.ConvertAll(t => (t.Target.name, EventSystem.ToCanvasPoint(t.CanvasPoint)));
     }
 
-    /// <summary>The targets under <paramref name="root"/>, into <paramref name="found"/>, each with the canvas point (y up) a press on its centre has.</summary>
+    /// <summary>Adds the targets under <paramref name="root"/> to <paramref name="found"/>, each with the canvas point (y up) a press on its centre has.</summary>
     public static void Within(SceneObject root, List<(SceneObject Target, Vector2 CanvasPoint)> found)
     {
-        found.Clear();
         Collect(root, DrawScaleOf(root), found);
     }
 

@@ -10,6 +10,7 @@ public static class LobbyArt
     public const string IconCustomize = Folder + "/icon_customize";
     public const string ChoiceCard = Folder + "/choice_card";
     public const string FocusRing = Folder + "/focus_ring";
+    public const string KeyboardRing = Folder + "/keyboard_ring";
     public const string PointingHand = Folder + "/pointing_hand";
     /// <summary>A plain white square, tinted where a flat colour is wanted.</summary>
     public const string Blank = Folder + "/white";

@@ -28,6 +28,7 @@ public static class AdTour
     public static IEnumerable<TourStop> GameOverStops(Action letATilePass) =>
     [
         new("game-over-free", letATilePass, () => GameOverPopup is not null && PopupOpen()),
+        new("game-over-keyboard", () => PopupKeys.Instance.RingTheAnswer(), PopupOpen),
         new("game-over-paid", ShowPaidRevive, PopupOpen),
         new("game-over-under-reward-ad", AskForTooManyJewels, PopupOpen),
         new("rewarded-break", WatchTheDailyAd, () => AdManager.Instance.IsBreakShowing && TourGuide.IsAtRest(), AdLoaded),

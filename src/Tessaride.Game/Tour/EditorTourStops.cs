@@ -22,6 +22,7 @@ public static class EditorTourStops
     public static IEnumerable<TourStop> All() =>
     [
         new("editor-dressed", OpenWithTwoDesigns, Settled),
+        new("editor-colour-keyboard", () => Editor.GiveColoursTheKeys(), Settled),
         new("editor-add-slot", () => Editor.SelectTileByIndex(Designs.Count), Settled),
         new("editor-detail-colour", ShowSliders, Settled),
         new("editor-apply-question", EditTheSecondAndClose, () => PopupManager.Instance.GetCurrentPopup() is PopupCommon { isPlayingTween: false } && TourGuide.IsAtRest()),

@@ -21,16 +21,14 @@ public sealed class LobbyButtonKeysTests : IDisposable
     {
         var host = lobby.host;
         host.KeyPress(Key.Tab);
-        string first = Ringed();
-        Assert.NotEqual("", first);
+        Assert.Equal(SettingsGear.Name, Ringed());
 
-        var seen = new List<string> { first };
-        for (int i = 0; i < 40 && Ringed() != LobbySceneBuilder.DailySpinButtonName; i++)
-        {
-            host.KeyPress(Key.Tab);
-            seen.Add(Ringed());
-        }
+        for (int i = 0; i < 40 && Ringed() != LobbySceneBuilder.DailySpinButtonName; i++) host.KeyPress(Key.Tab);
         Assert.Equal(LobbySceneBuilder.DailySpinButtonName, Ringed());
+        // The free-jewels button on the counter's layer is in the round as well.
+        for (int i = 0; i < 40 && PopupKeys.Instance.Focused?.GetComponent<Tessaride.Ads.GetJewelByAdButton>() is null; i++) host.KeyPress(Key.Tab);
+        Assert.NotNull(PopupKeys.Instance.Focused?.GetComponent<Tessaride.Ads.GetJewelByAdButton>());
+        for (int i = 0; i < 40 && Ringed() != LobbySceneBuilder.DailySpinButtonName; i++) host.KeyPress(Key.Tab);
         host.KeyPress(Key.Enter);
         host.RunFor(0.5);
 

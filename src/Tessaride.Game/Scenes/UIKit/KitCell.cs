@@ -17,7 +17,7 @@ public static class KitCell
     {
         var focus = Stretch(cell, "Focus");
         focus.rectTransform.sizeDelta = new Vector2(-6, -6);
-        Picture(focus, LobbyArt.FocusRing, ImageType.Sliced);
+        Picture(focus, LobbyArt.KeyboardRing, ImageType.Sliced);
         focus.SetActive(false);
         return focus;
     }

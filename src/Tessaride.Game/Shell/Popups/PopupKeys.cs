@@ -155,7 +155,10 @@ public sealed class PopupKeys : ComponentSingleton<PopupKeys>
     // The layer's buttons a click reaches now and its sliders a drag reaches, in reading order; false when there are none.
     bool Collect(SceneObject layer)
     {
+        targets.Clear();
         ReachableButtons.Within(layer, targets);
+        // The lobby's free-jewels button sits on the counter's own layer.
+        if (layer == LobbyWithoutPopup() && UIManager.Instance.GetJewelByAdCamera is { } adLayer) ReachableButtons.Within(adLayer.SceneObject, targets);
         sliders.Clear();
         layer.GetComponentsInChildren(sliders);
         foreach (var slider in sliders)
@@ -210,7 +213,7 @@ public sealed class PopupKeys : ComponentSingleton<PopupKeys>
         var ring = new SceneObject("Keyboard focus");
         var rect = ring.rectTransform;
         (rect.anchorMin, rect.anchorMax, rect.sizeDelta) = (Vector2.Zero, Vector2.One, new Vector2(RingMargin, RingMargin));
-        Picture(ring, LobbyArt.FocusRing, Engine.UI.ImageType.Sliced);
+        Picture(ring, LobbyArt.KeyboardRing, Engine.UI.ImageType.Sliced);
         return ring;
     }
 }
