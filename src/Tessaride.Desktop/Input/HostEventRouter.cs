@@ -5,6 +5,7 @@ using Tessaride.Engine.Diagnostics;
 using Tessaride.Engine.Input;
 using Tessaride.Gameplay;
 using Tessaride.MySongs;
+using Tessaride.Shell;
 using EngineInput = Tessaride.Engine.Input.Input;
 
 namespace Tessaride.Desktop.Input;
@@ -81,7 +82,8 @@ public sealed class HostEventRouter
     void GamepadButton(in HostEvent e, bool down)
     {
         if (down && e.Button == RunPause.PauseButton) RunPause.TryPause(e.TimestampNs);
-        LaneKeyInput.Route(e.Button, down, e.TimestampNs);
+        bool laneTookIt = LaneKeyInput.Route(e.Button, down, e.TimestampNs);
+        MenuPad.Route(e.Button, down, laneTookIt, e.TimestampNs);
         EngineInput.GamepadButtonChanged(e.Button, down, e.TimestampNs);
     }
 

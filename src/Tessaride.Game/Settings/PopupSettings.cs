@@ -68,6 +68,8 @@ public sealed class PopupSettings : Popup, ILanguageListener
     /// <summary>While a lane waits for its new key, every key is the capture's.</summary>
     public override SceneObject? KeyLayer => capture.IsCapturing ? null : SceneObject;
 
+    public override bool WaitsForAPress => capture.IsCapturing;
+
     /// <summary>Escape first cancels a rebinding in progress, then closes the dialog.</summary>
     public override void OnBackButtonPress()
     {

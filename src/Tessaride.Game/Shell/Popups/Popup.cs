@@ -73,6 +73,9 @@ public class Popup : Component
     /// </summary>
     public virtual SceneObject? KeyLayer => SceneObject;
 
+    /// <summary>The popup waits for a raw key or button press (to bind it), which nothing else may take or translate.</summary>
+    public virtual bool WaitsForAPress => false;
+
     /// <summary>The frame the ring last gave the keys back; the popup's own keys wait for the next one.</summary>
     public int KeysReturnedFrame { get; private set; } = -1;
 
