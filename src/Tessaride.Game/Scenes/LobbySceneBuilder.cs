@@ -126,8 +126,8 @@ public static class LobbySceneBuilder
             Picture(glyph, icon);
             var look = KitButton.Wrap(cell, face, onClick);
             // Dark on the light panel; the group's fade, not the kit's white disabled label, marks a button not yet built.
-            // No wider than the disc: the outer captions stay inside the panel's rounded edge.
-            var caption = Place(cell, "Label", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(ShortcutSize, 70));
+            // A little narrower than the disc: the outer captions keep clear of the panel's rounded edge.
+            var caption = Place(cell, "Label", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(ShortcutSize - 10, 70));
             captionSizes.Add(KitText.Fitted(caption, 38, 22, TextAnchor.UpperCenter, Ink, label));
             if (LobbyManager.IsBuilt(opens))
             {
