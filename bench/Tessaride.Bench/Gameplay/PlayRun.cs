@@ -123,8 +123,8 @@ static class PlayRun
             {
                 measured.Add(frame, ms, meter.LastMainBytes, otherBytes);
                 measuredTimes.Add(ms);
-                if (options.ListAllocations && meter.LastMainBytes + meter.LastOtherBytes > 0)
-                    Console.WriteLine($"frame {frame}: main {meter.LastMainBytes} B, others {meter.LastOtherBytes} B, score {game.currentScore}, tier {game.currentTier}, bonus {game.isBonusTime}");
+                if (options.ListAllocations && meter.LastMainBytes + otherBytes > 0)
+                    Console.WriteLine($"frame {frame}: main {meter.LastMainBytes} B, others {otherBytes} B, score {game.currentScore}, tier {game.currentTier}, bonus {game.isBonusTime}");
             }
             if (game.isBonusTime && !wasBonus) bonusStarts.Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
             if (!game.isBonusTime && wasBonus && !game.isEndGame) loopRestarts.Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);

@@ -9,7 +9,11 @@ using Tessaride.Engine.Hosting;
 using Tessaride.Engine.Mathematics;
 using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
+using Tessaride.Lobby;
+using Tessaride.Lobby.SongList;
 using Tessaride.Scenes;
+using Tessaride.Shell;
+using Tessaride.Shell.Popups;
 using Tessaride.Shell.Scroll;
 
 namespace Tessaride.Bench.Shell;
@@ -20,7 +24,8 @@ namespace Tessaride.Bench.Shell;
 /// bytes allocated after the first 60 frames on the main thread and on the others (goal: 0). The rows are minimal
 /// (a tinted picture), so the figures are the list's own. Runs three times: plain, as the song list scrolls; with
 /// snapping to the centre and shrinking out of focus; and as the lobby's song list with its real rows, whose
-/// texts, lock badges and ranks are re-bound as a player sees them. Run with <c>scroll-list</c>.
+/// texts, lock badges and ranks are re-bound as a player sees them; then the whole lobby scene, left alone and with
+/// its song list flicked. Run with <c>scroll-list</c>.
 /// </summary>
 static class ScrollListRun
 {
@@ -34,7 +39,8 @@ static class ScrollListRun
     const int DragFrames = 6;
     const float DragStep = 250f;
 
-    public static int Run() => Math.Max(Math.Max(Run(snapAndShrink: false), Run(snapAndShrink: true)), RunSongRows());
+    public static int Run() =>
+        new[] { Run(snapAndShrink: false), Run(snapAndShrink: true), RunSongRows(), RunLobby() }.Max();
 
     static int Run(bool snapAndShrink)
     {
@@ -65,7 +71,66 @@ static class ScrollListRun
         return Measure(host, list, $"scroll-list with song rows ({catalogue.Length} catalogue songs repeated)");
     }
 
-    static int Measure<T>(HeadlessHost host, DynamicScroll<T> list, string label)
+    /// <summary>
+    /// The whole lobby as the application opens it from the title (every widget, counter and banner of the scene):
+    /// left alone for 600 frames, then its song list flicked on the same schedule as the lists above.
+    /// </summary>
+    static int RunLobby()
+    {
+        using var host = new HeadlessHost(FrameSeconds);
+        UISystem.Install();
+        using var data = new BenchDataFolder();
+        GameScenes.OpenTitle();
+        if (!host.RunUntil(() => SceneControlManager.Instance.currentScene is SceneLobby && !SceneControlManager.Instance.IsChanging, 60 * 20))
+        {
+            Console.Error.WriteLine("scroll-list: the lobby did not open");
+            return 1;
+        }
+        // A new player's lobby opens on the tutorial's tile choice; the frames measured are the lobby's own.
+        PopupManager.Instance.CloseAllPopup();
+        int idle = MeasureIdle(host, "lobby left alone");
+        if (SceneQuery.FindFirstActive<SongListScroll>() is not { } list)
+        {
+            Console.Error.WriteLine("scroll-list: the lobby has no song list");
+            return 1;
+        }
+        var rect = list.rectTransform.WorldRect;
+        var listCentre = new Vector2(rect.center.X, CanvasScaler.ScreenCanvasSize.Y - rect.center.Y);
+        // The lobby's list is shorter than the screen: each flick stays inside it.
+        return Math.Max(idle, Measure(host, list, "scroll-list in the lobby", listCentre, 0.8f * rect.height / DragFrames));
+    }
+
+    static int MeasureIdle(HeadlessHost host, string label)
+    {
+        var frameTimes = new double[Frames - WarmUpFrames];
+        long mainAllocated = 0, allBefore = 0;
+        int allocatingFrames = 0;
+        var stopwatch = new Stopwatch();
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            if (frame == WarmUpFrames) allBefore = GC.GetTotalAllocatedBytes(precise: true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            stopwatch.Restart();
+            host.Step();
+            stopwatch.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frame < WarmUpFrames) continue;
+            frameTimes[frame - WarmUpFrames] = stopwatch.Elapsed.TotalMilliseconds;
+            mainAllocated += allocated;
+            if (allocated > 0) allocatingFrames++;
+        }
+        long otherAllocated = Math.Max(0, GC.GetTotalAllocatedBytes(precise: true) - allBefore - mainAllocated);
+        Array.Sort(frameTimes);
+        bool noAllocation = mainAllocated == 0 && otherAllocated == 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+            {label}: {Frames} frames at 1/60 s ({frameTimes.Length} measured after the first {WarmUpFrames})
+              frame time: median {frameTimes[frameTimes.Length / 2]:F4} ms, p99 {frameTimes[(int)(frameTimes.Length * 0.99)]:F4} ms, max {frameTimes[^1]:F4} ms
+              allocated after frame {WarmUpFrames}: main thread {mainAllocated:N0} B in {allocatingFrames} frames, other threads {otherAllocated:N0} B; goal 0: {(noAllocation ? "met" : "NOT met")}
+            """));
+        return noAllocation ? 0 : 1;
+    }
+
+    static int Measure<T>(HeadlessHost host, DynamicScroll<T> list, string label, Vector2? pointerCentre = null, float dragStep = DragStep)
     {
         var frameTimes = new double[Frames];
         var rebinds = new int[Frames];
@@ -73,11 +138,11 @@ static class ScrollListRun
         int viewsMin = int.MaxValue, viewsMax = 0, deepest = 0;
         long mainAllocated = 0, allBefore = 0;
         var stopwatch = new Stopwatch();
-        var centre = CanvasScaler.ScreenCanvasSize / 2;
+        var centre = pointerCentre ?? CanvasScaler.ScreenCanvasSize / 2;
         for (int frame = 0; frame < Frames; frame++)
         {
             if (frame == WarmUpFrames) allBefore = GC.GetTotalAllocatedBytes(precise: true);
-            Pointer(host, frame, centre);
+            Pointer(host, frame, centre, dragStep);
             for (int i = 0; i < boundTo.Length; i++) boundTo[i] = list.items[i].index;
             long before = GC.GetAllocatedBytesForCurrentThread();
             stopwatch.Restart();
@@ -104,7 +169,7 @@ static class ScrollListRun
         bool constantViews = viewsMin == list.itemCountInContentRect && viewsMax == list.itemCountInContentRect;
         bool noAllocation = mainAllocated == 0 && otherAllocated <= 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-            {label}: {Records:N0} records, {Frames} frames at 1/60 s ({Frames - WarmUpFrames} measured after the first {WarmUpFrames}), vertical list of {list.viewportSize.X}x{list.viewportSize.Y} with {list.itemSize.X}x{list.itemSize.Y} rows; reached record {deepest}
+            {label}: {list.dataList?.Count ?? 0:N0} records, {Frames} frames at 1/60 s ({Frames - WarmUpFrames} measured after the first {WarmUpFrames}), vertical list of {list.viewportSize.X}x{list.viewportSize.Y} with {list.itemSize.X}x{list.itemSize.Y} rows; reached record {deepest}
               views alive: {viewsMin} to {viewsMax}; goal itemCountInContentRect = {list.itemCountInContentRect}, constant: {(constantViews ? "met" : "NOT met")}
               re-binds per frame: mean {measuredBinds.Average():F2}, max {measuredBinds.Max()}, {measuredBinds.Count(b => b > 0)} frames re-bound, {measuredBinds.Sum()} in all
               frame time: median {measured[measured.Length / 2]:F4} ms, p99 {measured[(int)(measured.Length * 0.99)]:F4} ms, max {measured[^1]:F4} ms
@@ -134,14 +199,14 @@ static class ScrollListRun
     }
 
     /// <summary>Presses, drags and releases on the flick schedule: towards the end for eight flicks, then back.</summary>
-    static void Pointer(HeadlessHost host, int frame, Vector2 centre)
+    static void Pointer(HeadlessHost host, int frame, Vector2 centre, float dragStep)
     {
         int phase = frame % FlickPeriod;
         float direction = frame / FlickPeriod < 8 ? -1 : 1;
-        var start = centre - new Vector2(0, direction * DragStep * DragFrames / 2);
+        var start = centre - new Vector2(0, direction * dragStep * DragFrames / 2);
         if (phase == 0) host.Press(0, start);
-        else if (phase <= DragFrames) host.Move(0, start + new Vector2(0, direction * DragStep * phase));
-        else if (phase == DragFrames + 1) host.Release(0, start + new Vector2(0, direction * DragStep * DragFrames));
+        else if (phase <= DragFrames) host.Move(0, start + new Vector2(0, direction * dragStep * phase));
+        else if (phase == DragFrames + 1) host.Release(0, start + new Vector2(0, direction * dragStep * DragFrames));
     }
 
     static int ActiveRows<T>(DynamicScroll<T> list)
