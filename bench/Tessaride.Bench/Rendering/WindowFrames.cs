@@ -84,16 +84,22 @@ static class WindowFrames
         var smallFrames = new double[frames];
         var largeFrames = new double[frames];
         var clock = new Stopwatch();
+        long drawBytes = 0;
+        int drawAllocatingFrames = 0;
         for (int i = -WarmUpFrames; i < frames; i++)
         {
             SDL.SDL3.SDL_PumpEvents();
             clock.Restart();
             host.Step();
             double engineMs = clock.Elapsed.TotalMilliseconds;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             double smallMs = DrawAndPresent(host.DrawList, small, clock);
             double largeMs = DrawAndPresent(host.DrawList, large, clock);
+            long drawn = GC.GetAllocatedBytesForCurrentThread() - before;
             if (i < 0) continue;
             (engine[i], smallFrames[i], largeFrames[i]) = (engineMs, smallMs, largeMs);
+            drawBytes += drawn;
+            if (drawn > 0) drawAllocatingFrames++;
         }
         var (emptySmall, emptyLarge) = EmptyFrames(small, large, clock);
         double e = Median(engine), s = Median(smallFrames), l = Median(largeFrames);
@@ -102,6 +108,7 @@ static class WindowFrames
         Console.WriteLine(Invariant($"engine frame (update, layout, draw list): median {e:F3} ms, p99 {P99(engine):F3} ms"));
         Console.WriteLine(Invariant($"540x960 draw + present: median {s:F3} ms, p99 {P99(smallFrames):F3} ms"));
         Console.WriteLine(Invariant($"1080x1920 draw + present: median {l:F3} ms, p99 {P99(largeFrames):F3} ms"));
+        Console.WriteLine(Invariant($"draw + present in both windows allocated (goal 0 B): main thread {drawBytes} B in {drawAllocatingFrames} frames"));
         Console.WriteLine(Invariant($"an empty frame (clear + present): 540x960 median {emptySmall:F3} ms, 1080x1920 median {emptyLarge:F3} ms"));
         Console.WriteLine(Invariant($"whole frame 1080x1920 / 540x960 (medians): {ratio:F2} (goal at most {Goal:F1})"));
         return 0;
