@@ -162,7 +162,8 @@ public static class RunEndPopupLayouts
         KitButton.Wrap(button, Picture(button, "Sprites/UI/button_yellow", ImageType.Sliced), onClick);
         var icon = Place(button, "Video", new Vector2(0, 0.5f), Centre, new Vector2(74, 4), new Vector2(76));
         Picture(icon, "Sprites/UI/icon_ad");
-        var label = Place(button, "Label", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(124, 4), new Vector2(200, 90));
+        // One line high: a two-word label shrinks onto one line rather than stacking two tiny ones.
+        var label = Place(button, "Label", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(124, 4), new Vector2(190, 64));
         Outline(KitText.Fitted(label, 46, 24, TextAnchor.MiddleLeft, Color.White, "Popup_Result_Bonus"), KitStyle.ButtonOutline, 2);
         var jewel = Place(button, "Jewel", new Vector2(1, 0.5f), Centre, new Vector2(-200, 4), new Vector2(72));
         Picture(jewel, JewelIcon);
