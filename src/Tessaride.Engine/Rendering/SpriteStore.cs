@@ -20,8 +20,9 @@ public static class SpriteStore
 
     static readonly ConcurrentDictionary<string, Lazy<Sprite?>> cache = new(StringComparer.Ordinal);
     static readonly object bordersGate = new();
+    static readonly object rootGate = new();
     static Dictionary<string, Vector4>? borders;
-    static string? loadedFrom;
+    static volatile string? loadedFrom;
 
     /// <summary>The sprite, decoded now unless it already was; a picture being decoded in the background is waited for.</summary>
     public static Sprite? Load(string resourcePath) => Entry(resourcePath).Value;
@@ -75,12 +76,17 @@ public static class SpriteStore
 
     static Lazy<Sprite?> Entry(string resourcePath)
     {
-        // What was found (or missing) under one asset root says nothing of another (tests switch roots).
+        // What was found (or missing) under one asset root says nothing of another (tests switch roots). Checked
+        // again under the lock: a warm-up thread and the main thread may ask for their first pictures together.
         if (loadedFrom != AssetStore.Root)
-        {
-            Clear();
-            loadedFrom = AssetStore.Root;
-        }
+            lock (rootGate)
+            {
+                if (loadedFrom != AssetStore.Root)
+                {
+                    Clear();
+                    loadedFrom = AssetStore.Root;
+                }
+            }
         return cache.GetOrAdd(resourcePath, static path => new Lazy<Sprite?>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication));
     }
 
