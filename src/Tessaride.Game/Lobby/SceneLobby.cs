@@ -28,6 +28,9 @@ public sealed class SceneLobby : SceneClass
 
     public SceneLobby() => sceneType = SceneType.Lobby;
 
+    /// <summary>Starts decoding the sounds the lobby plays as it opens and at the first press, so neither waits for its file.</summary>
+    public static void PreloadSounds() => SFXList.Instance.Preload([ArrivalSound, PopupManager.ClickSound, LobbySongButton.PlaySound]);
+
     public override void OnSceneShow()
     {
         base.OnSceneShow();

@@ -1,4 +1,5 @@
 using Tessaride.Engine.Core;
+using Tessaride.Lobby;
 using Tessaride.Services;
 
 namespace Tessaride.Shell;
@@ -17,6 +18,7 @@ public sealed class SceneTitle : SceneClass
     {
         for (int i = 0; i < 3; i++) yield return null;
         base.Awake();
+        SceneLobby.PreloadSounds();
         for (int i = 0; i < 2; i++) yield return null;
         SceneControlManager.Instance.LoadSceneAsync(SceneType.Lobby, LoadingType.Fade_Title, LobbyWaitSeconds);
         AppEventManager.Instance.SendAppEventByLaunch();
