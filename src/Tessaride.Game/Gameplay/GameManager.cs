@@ -9,7 +9,6 @@ using Tessaride.Player;
 using Tessaride.Services;
 using Tessaride.Shell;
 using Tessaride.Songs;
-using EngineInput = Tessaride.Engine.Input.Input;
 using static Tessaride.Services.AppEventManager;
 
 namespace Tessaride.Gameplay;
@@ -339,9 +338,10 @@ public sealed class GameManager : ComponentSingleton<GameManager>, IGameSessionV
         _ => 9,
     };
 
-    protected override void Update()
+    /// <summary>The back key with no popup open: back to the lobby while the home button shows (before the start tile).</summary>
+    public void OnBackButtonPress()
     {
-        if (EngineInput.BackKeyDown && homeButton is { activeSelf: true }) ReturnToLobby();
+        if (homeButton is { activeSelf: true }) ReturnToLobby();
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -1,5 +1,6 @@
 using Tessaride.Ads;
 using Tessaride.Engine.Core;
+using Tessaride.Gameplay;
 using Tessaride.Player;
 using Tessaride.Services;
 using Tessaride.Shell.Popups;
@@ -9,8 +10,8 @@ namespace Tessaride.Shell;
 
 /// <summary>
 /// Keeps the player's progress across the application going to the background and quitting: both store the
-/// record, and coming back after a long break counts as a new session. The back key goes to the top popup, or in
-/// the lobby asks whether to quit.
+/// record, and coming back after a long break counts as a new session. The back key goes to the top popup, else to
+/// the game scene, or in the lobby asks whether to quit.
 /// </summary>
 public sealed class ApplicationManager : ComponentSingleton<ApplicationManager>
 {
@@ -27,6 +28,12 @@ public sealed class ApplicationManager : ComponentSingleton<ApplicationManager>
         if (popups.GetCurrentPopup() is { } top)
         {
             if (top.canBackButtonClose) top.OnBackButtonPress();
+            return;
+        }
+        // The one reader of the key, so a press that closed a popup is not also taken by the scene behind it.
+        if (SceneControlManager.Instance.currentSceneType == SceneType.Game)
+        {
+            if (GameManager.HasInstance) GameManager.Instance.OnBackButtonPress();
             return;
         }
         if (SceneControlManager.Instance.currentSceneType != SceneType.Lobby) return;

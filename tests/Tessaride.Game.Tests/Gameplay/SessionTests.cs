@@ -259,6 +259,21 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_a_popup_over_the_waiting_board_without_leaving_the_game()
+    {
+        game.Open(TestSongs.Make(TestSongs.Rows(40)));
+        Game.screens = screens;
+        Tessaride.Settings.SettingsShortcut.Open();
+
+        game.host.KeyPress(Key.Escape);
+        Assert.Null(Tessaride.Shell.Popups.PopupManager.Instance.GetCurrentPopup());
+        Assert.Empty(screens.opened);
+
+        game.host.KeyPress(Key.Escape);
+        Assert.Equal(["lobby"], screens.opened);
+    }
+
+    [Fact]
     public void Only_the_chosen_mode_is_offered_when_one_is_given()
     {
         var song = TestSongs.Make(TestSongs.Rows(10));
