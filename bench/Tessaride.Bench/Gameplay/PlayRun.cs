@@ -84,6 +84,7 @@ static class PlayRun
         var bonusStarts = new FrameTally(SlowFrameMs);
         var loopRestarts = new FrameTally(SlowFrameMs);
         var gameOvers = new FrameTally(SlowFrameMs);
+        var warmUp = new FrameTally(SlowFrameMs);
         var coverage = new RunCoverage();
         long mixerBytes = 0, pauseWriterBytes = 0;
         int loopsSeen = 0, framesSincePause = int.MaxValue;
@@ -112,6 +113,8 @@ static class PlayRun
                 pauseWriterBytes += otherBytes;
                 otherBytes = 0;
             }
+            // The first frames load the scene and lay out the run; from the first tap on, the first loop is play.
+            if (!warmedUp && game.isPlaying) warmUp.Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
             if (endedNow) runEnds.Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
             else if (inPlay && move != PlayerMove.None)
             {
@@ -130,6 +133,7 @@ static class PlayRun
             if (!game.isBonusTime && wasBonus && !game.isEndGame) loopRestarts.Add(frame, ms, meter.LastMainBytes, meter.LastOtherBytes);
             (wasBonus, wasEnded, wasPlaying) = (game.isBonusTime, game.isEndGame, game.isPlaying);
             coverage.After(game, board, inPlay);
+            if (frame == 1) Console.WriteLine($"pool after the run's layout: {PoolSizes()}");
             if (game.songPlayCount != loopsSeen)
             {
                 loopsSeen = game.songPlayCount;
@@ -151,6 +155,7 @@ static class PlayRun
         Console.WriteLine($"  covered: {coverage}; pauses {player.Pauses}, revives {player.Revives}, runs {player.RunsStarted}");
         Console.WriteLine(Invariant(
             $"allocated after warm-up (goal 0 B): main thread {measured.MainBytes} B in {measured.MainAllocatingFrames} frames, other threads {measured.OtherBytes} B in {measured.OtherAllocatingFrames} frames, audio mixing {mixerBytes} B"));
+        Report("the first loop's frames of play (warm-up: first calls, first sounds, first glyphs)", warmUp);
         Report("bonus-start frames", bonusStarts);
         Report("next-loop frames", loopRestarts);
         Report("game-over frames (the miss, the board sliding back, the popup until the revive)", gameOvers);

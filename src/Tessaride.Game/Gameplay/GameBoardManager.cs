@@ -97,15 +97,18 @@ public sealed partial class GameBoardManager : ComponentSingleton<GameBoardManag
     void FillPool()
     {
         int n = (int)maxTileRow + 1;
+        var needs = NeedsOf(chordList, maxTileRow);
         var pool = ObjectGenerator.Instance;
-        pool.GenerateInAdvance(normalTileTemplate, 2 * n);
-        pool.GenerateInAdvance(longTileTemplate, n);
-        pool.GenerateInAdvance(normalBigTileTemplate, n);
-        pool.GenerateInAdvance(longBigTileTemplate, n);
+        pool.GenerateInAdvance(normalTileTemplate, Math.Max(2 * n, needs.normal));
+        pool.GenerateInAdvance(longTileTemplate, Math.Max(n, needs.longTiles));
+        pool.GenerateInAdvance(normalBigTileTemplate, Math.Max(n, needs.normalBig));
+        pool.GenerateInAdvance(longBigTileTemplate, Math.Max(n, needs.longBig));
         pool.GenerateInAdvance(bonusTileTemplate, bonusTileCountMax);
         pool.GenerateInAdvance(presentBoxTileTemplate, 1);
+        pool.GenerateInAdvance(TileTemplates.SoundSpot, needs.soundSpots);
         // A bonus row over a full board holds more tiles than play did before: make the board's room now.
-        board.Owner.ReserveChildren(5 * n + bonusTileCountMax + StartAndRestartTiles);
+        int tiles = Math.Max(2 * n, needs.normal) + Math.Max(n, needs.longTiles) + Math.Max(n, needs.normalBig) + Math.Max(n, needs.longBig);
+        board.Owner.ReserveChildren(tiles + bonusTileCountMax + StartAndRestartTiles);
     }
 
     public void MoveBoard()

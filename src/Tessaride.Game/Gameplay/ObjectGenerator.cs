@@ -64,6 +64,9 @@ public sealed class ObjectGenerator : ComponentSingleton<ObjectGenerator>
         return templateSizes[template];
     }
 
+    /// <summary>Objects built from templates so far: none may be built during play.</summary>
+    public int BuiltCount { get; private set; }
+
     /// <summary>How many inactive copies of the template wait in the pool.</summary>
     public int PooledCount(string template) => unActiveObjectList.TryGetValue(template, out var queue) ? queue.Count : 0;
 
@@ -75,6 +78,7 @@ public sealed class ObjectGenerator : ComponentSingleton<ObjectGenerator>
             Log.Error($"Pool: template '{template}' gave no object");
             return null;
         }
+        BuiltCount++;
         templateScales.TryAdd(template, obj.rectTransform.localScale);
         templateSizes.TryAdd(template, obj.rectTransform.rect.size);
         return obj;

@@ -35,6 +35,24 @@ public sealed class AutoPlayedRunTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_run_of_double_holds_builds_no_tile_or_sound_spot_after_its_layout()
+    {
+        using var game = new GameFixture(returningPlayer: true);
+        // Each row two long tiles of three rows with two note times: more holds on the board than a screen of rows.
+        var chords = Enumerable.Range(0, 60).Select(i =>
+            TestSongs.Chord(TileGenerateType.Long_Double, 3 + 2 * i, 3, ("C4", 0), ("E4", 0), ("G4", 0.25f), ("C5", 0.25f)));
+        game.Open(TestSongs.Make(chords, [20, 60, 100]), autoPlay: ModeType.Star);
+        game.Step();
+        int built = ObjectGenerator.Instance.BuiltCount;
+
+        Assert.True(game.RunUntil(() => game.Game.isBonusTime, 60 * 60 * 2), "the song did not reach its bonus time");
+
+        Assert.Equal(built, ObjectGenerator.Instance.BuiltCount);
+        // Every hold was taken: each sounded its first note.
+        Assert.Equal(120, game.played.Count(k => k is "C4" or "E4"));
+    }
+
+    [Fact]
     public void Told_to_miss_a_row_the_automatic_player_ends_the_run_there()
     {
         using var game = new GameFixture(returningPlayer: true);
