@@ -213,7 +213,7 @@ static class PlayRun
         Console.WriteLine("custom tile: slot 0, dressed on every part");
     }
 
-    /// <summary>Objects made so far per template: those waiting in the pool plus those out on the board.</summary>
+    /// <summary>Objects built so far, and per template those waiting in the pool plus the tiles out on the board.</summary>
     static string PoolSizes()
     {
         var pool = ObjectGenerator.Instance;
@@ -221,7 +221,7 @@ static class PlayRun
         foreach (var (name, queue) in pool.unActiveObjectList) counts[name] = queue.Count;
         foreach (var tile in GameBoardManager.Instance.createdTile)
             if (tile.SceneObject.TemplateName is { } name) counts[name] = counts.GetValueOrDefault(name) + 1;
-        return string.Join(", ", counts.Select(c => $"{c.Key} {c.Value}"));
+        return $"{pool.BuiltCount} objects built; " + string.Join(", ", counts.Select(c => $"{c.Key} {c.Value}"));
     }
 
     static double Percentile(ReadOnlySpan<double> sorted, double p) =>
