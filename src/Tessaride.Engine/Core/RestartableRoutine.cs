@@ -4,8 +4,8 @@ namespace Tessaride.Engine.Core;
 
 /// <summary>
 /// A routine body written as numbered steps, for routines that recur during play: start it once with
-/// <see cref="Component.StartRoutine"/>, then run it again with <see cref="Component.RestartRoutine"/> on the same
-/// handle, and no recurrence allocates. Iterator methods cannot do this: each call makes a new object.
+/// <see cref="Component.StartRoutine"/> (or make its handle ahead with <see cref="Component.PrepareRoutine"/>), then
+/// run it again with <see cref="Component.RestartRoutine"/> on the same handle, and no recurrence allocates. Iterator methods cannot do this: each call makes a new object.
 /// </summary>
 public abstract class RestartableRoutine : IEnumerator<Wait?>
 {
@@ -31,5 +31,6 @@ public abstract class RestartableRoutine : IEnumerator<Wait?>
         Current = null;
     }
 
-    public void Dispose() { }
+    /// <summary>Called when a run ends or is stopped, as a compiler iterator runs its finally blocks.</summary>
+    public virtual void Dispose() { }
 }

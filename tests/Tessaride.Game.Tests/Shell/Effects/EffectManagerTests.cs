@@ -97,6 +97,23 @@ public sealed class EffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void Once_an_effect_has_flown_the_next_one_allocates_nothing_from_its_start_to_its_end()
+    {
+        Effects.PlayEffect(RewardType.Jewel, EffectType.Spread_Move, 30, Centre, shell.UI.GetJewelViewportPos());
+        shell.host.RunFor(8);
+        int callbacks = 0;
+        Action counted = () => callbacks++;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Effects.PlayEffect(RewardType.Jewel, EffectType.Spread_Move, 30, Centre, shell.UI.GetJewelViewportPos(), counted);
+        shell.host.RunFor(8);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((1, 0, false), (callbacks, FlyingPictures(), Effects.IsJewelEffectUnderWay));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Another_reward_flies_the_templates_picture_calls_back_at_once_and_leaves_the_counter()
     {
         var callbacks = 0;
