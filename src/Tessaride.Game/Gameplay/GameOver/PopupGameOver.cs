@@ -35,7 +35,11 @@ public sealed class PopupGameOver : Popup
     // "0" to "10": the count-down shows them every frame without making text.
     static readonly string[] Seconds = Enumerable.Range(0, (int)startRemainTime + 1).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    RoutineHandle? countDown;
+    // The revive prices as shown, "x10" to "x160", made once.
+    static readonly string[] PriceTexts = Enumerable.Range(0, MaxDoublings + 1).Select(p => "x" + (FirstPrice << p).ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    // Made with the popup and restarted at each opening, so a game over's count-down allocates nothing.
+    RoutineHandle countDown = null!;
 
     static GameManager Game => GameManager.Instance;
 
@@ -44,6 +48,7 @@ public sealed class PopupGameOver : Popup
         base.Awake();
         useBackBlockClose = false;
         canBackButtonClose = false;
+        countDown = PrepareRoutine(new CountDown(this));
     }
 
     /// <summary>The revive price: free the first time while no tier is reached, then 10 × 2^p for p paid revives, at most 160.</summary>
@@ -77,13 +82,12 @@ public sealed class PopupGameOver : Popup
         restartFreeText.SetActive(!paid);
         if (paid)
         {
-            restartCostText.text = "x" + price.ToString(CultureInfo.InvariantCulture);
+            restartCostText.text = PriceText(price);
             events.SendAttributionEventRewardADPrompt(AdPlacement.Continue);
         }
         tierUI.ShowTier(Game.currentTier, true);
         ShowRemainRows();
-        if (countDown is not null) StopRoutine(countDown);
-        countDown = StartRoutine(CountDown());
+        RestartRoutine(countDown);
     }
 
     public override void SetCurrencyLayer() => UIManager.Instance.SetJewelCurrencyLayer(true);
@@ -93,8 +97,7 @@ public sealed class PopupGameOver : Popup
 
     public override void OnPopupClose()
     {
-        if (countDown is not null) StopRoutine(countDown);
-        countDown = null;
+        StopRoutine(countDown);
         base.OnPopupClose();
     }
 
@@ -151,26 +154,34 @@ public sealed class PopupGameOver : Popup
         else strings.SetLangValue(remainScoreText, "Popup_GameOver_BetTier");
     }
 
-    IEnumerator<Wait?> CountDown()
+    static string PriceText(int price)
     {
-        float left = startRemainTime;
-        bool firstFrame = true;
-        while (true)
+        for (int p = 0; p < PriceTexts.Length; p++)
+            if (FirstPrice << p == price) return PriceTexts[p];
+        return "x" + price.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Ten seconds shown while this popup is on top; at zero the run ends without a revive.</summary>
+    sealed class CountDown(PopupGameOver popup) : RestartableRoutine
+    {
+        float left;
+
+        protected override bool Step(int step, out Wait? wait)
         {
-            if (!firstFrame && left <= 0)
+            wait = null;
+            if (step == 0) left = startRemainTime;
+            else if (left <= 0)
             {
-                countDown = null;
-                GameOver();
-                yield break;
+                popup.GameOver();
+                return false;
             }
-            firstFrame = false;
-            if (PopupManager.Instance.GetCurrentPopup() == this)
+            if (PopupManager.Instance.GetCurrentPopup() == popup)
             {
-                remainTimeText.text = Seconds[Math.Clamp((int)left, 0, Seconds.Length - 1)];
-                remainTimerImage.fillAmount = left / startRemainTime;
+                popup.remainTimeText.text = Seconds[Math.Clamp((int)left, 0, Seconds.Length - 1)];
+                popup.remainTimerImage.fillAmount = left / startRemainTime;
                 left -= Time.DeltaTime;
             }
-            yield return null;
+            return true;
         }
     }
 }
