@@ -133,7 +133,16 @@ public sealed class PopupGameResult : Popup
         SoundManager.Instance.PlaySFX(RetrySound);
         fade?.Kill();
         canvas.alpha = 1f;
-        fade = canvas.DoFade(0f, FadeSeconds).OnComplete(OnPopupClose);
+        // The new run waits behind the fading result: its start tile takes the next tap, not the result's buttons.
+        PopupManager.Instance.LetGo(this);
+        fade = canvas.DoFade(0f, FadeSeconds).OnComplete(PutAway);
+    }
+
+    void PutAway()
+    {
+        var callback = closeEvent;
+        PopupManager.Instance.PutAway(this);
+        callback?.Invoke();
     }
 
     /// <summary>The advertising manager pays the amount a second time once the break has been watched.</summary>

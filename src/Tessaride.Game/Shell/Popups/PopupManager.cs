@@ -1,5 +1,6 @@
 using Tessaride.Engine.Core;
 using Tessaride.Engine.Diagnostics;
+using Tessaride.Engine.UI;
 using Tessaride.Gameplay;
 
 namespace Tessaride.Shell.Popups;
@@ -39,6 +40,7 @@ public sealed class PopupManager : ComponentSingleton<PopupManager>
             return null;
         }
         ResetToSceneLayer();
+        PressesPass(popup, false);
         popup.type = type;
         popup.closeEvent = closeEvent;
         popup.rectTransform.sizeDelta = popup.TemplateSize;
@@ -58,21 +60,53 @@ public sealed class PopupManager : ComponentSingleton<PopupManager>
     {
         int count = openedPopupList.Count;
         if (count == 0) return;
-        ResetToSceneLayer();
         var popped = openedPopupList[count - 1];
-        openedPopupList.RemoveAt(count - 1);
-        if (GetCurrentPopup() is { } top)
-        {
-            if (!popped.canOverlapPopup)
-            {
-                top.SceneObject.SetActive(true);
-                top.PlayOpenAnimation();
-            }
-            top.OnPopupShow();
-        }
-        ObjectGenerator.Instance.UnActiveObject(popped.SceneObject);
-        if (popped.isPlayCloseSound) SoundManager.Instance.PlaySFX(ClickSound);
+        TakeOffStack(popped);
+        PutAway(popped);
+    }
+
+    /// <summary>
+    /// Takes an open popup off the stack at once while it goes on showing (fading out): from now on presses, keys
+    /// and the lanes reach what lies below it, and the backdrop follows the popup below. <see cref="PutAway"/>
+    /// returns it to the pool when its fade ends.
+    /// </summary>
+    public void LetGo(Popup popup)
+    {
+        if (!IsOpen(popup)) return;
+        PressesPass(popup, true);
+        TakeOffStack(popup);
         SetBackBlockBlur();
+    }
+
+    /// <summary>Returns a popup taken off the stack to the pool, with its close sound.</summary>
+    public void PutAway(Popup popup)
+    {
+        if (IsOpen(popup)) return;
+        ObjectGenerator.Instance.UnActiveObject(popup.SceneObject);
+        if (popup.isPlayCloseSound) SoundManager.Instance.PlaySFX(ClickSound);
+        SetBackBlockBlur();
+    }
+
+    // A pooled popup let go once comes back blocking presses.
+    static void PressesPass(Popup popup, bool pass)
+    {
+        var group = popup.SceneObject.GetComponent<CanvasGroup>();
+        if (group is null && !pass) return;
+        (group ?? popup.SceneObject.AddComponent<CanvasGroup>()).blocksRaycasts = !pass;
+    }
+
+    void TakeOffStack(Popup popup)
+    {
+        ResetToSceneLayer();
+        bool wasTop = GetCurrentPopup() == popup;
+        openedPopupList.Remove(popup);
+        if (!wasTop || GetCurrentPopup() is not { } top) return;
+        if (!popup.canOverlapPopup)
+        {
+            top.SceneObject.SetActive(true);
+            top.PlayOpenAnimation();
+        }
+        top.OnPopupShow();
     }
 
     /// <summary>Closes every popup without running their close callbacks.</summary>

@@ -155,6 +155,26 @@ public sealed class PopupGameResultTests : IDisposable
         Assert.False(popup.IsOpen);
     }
 
+    [Fact]
+    public void After_a_retry_the_start_tile_takes_the_next_tap_while_the_result_still_fades()
+    {
+        run.EndRun(ModeType.Star, 2);
+        var popup = run.OpenResult();
+        run.game.Step(60);
+        var song = GameManager.currentSong;
+
+        popup.RestartGame();
+        run.game.Step(5);
+        Assert.True(popup.SceneObject.activeSelf);
+        run.game.StartRun(ModeType.Star);
+
+        Assert.True(run.Game.isPlaying);
+        Assert.Same(song, GameManager.currentSong);
+        Assert.DoesNotContain(popup, PopupManager.Instance.openedPopupList);
+        run.game.Step(60);
+        Assert.False(popup.SceneObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(ModeType.Star, 3, true)]
     [InlineData(ModeType.Star, 2, false)]
