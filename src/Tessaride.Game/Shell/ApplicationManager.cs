@@ -17,13 +17,18 @@ public sealed class ApplicationManager : ComponentSingleton<ApplicationManager>
 {
     protected override void Update() => BackButtonControl();
 
+    /// <summary>
+    /// A scene change's panel or a rewarded break covers the window: a key would act on a screen the player does not
+    /// see (a popup opened now would open unseen behind the cover).
+    /// </summary>
+    public static bool IsWindowCovered =>
+        SceneControlManager.Instance.IsChanging || AdManager.HasInstance && AdManager.Instance.IsBreakShowing;
+
     /// <summary>The back key of this frame: the top popup's back behaviour, else the quit question in the lobby, else nothing.</summary>
     public void BackButtonControl()
     {
-        // While a panel covers a scene change, the key would act on a screen the player no longer sees.
-        if (!EngineInput.BackKeyDown || SceneControlManager.Instance.IsChanging) return;
         // A rewarded break takes the key itself.
-        if (AdManager.HasInstance && AdManager.Instance.IsBreakShowing) return;
+        if (!EngineInput.BackKeyDown || IsWindowCovered) return;
         var popups = PopupManager.Instance;
         if (popups.GetCurrentPopup() is { } top)
         {

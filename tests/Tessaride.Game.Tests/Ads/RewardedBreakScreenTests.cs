@@ -4,6 +4,8 @@ using Tessaride.Engine.Core;
 using Tessaride.Engine.Input;
 using Tessaride.Game.Tests.Shell;
 using Tessaride.Platform;
+using Tessaride.Settings;
+using Tessaride.Shell.Popups;
 
 namespace Tessaride.Game.Tests.Advertising;
 
@@ -43,6 +45,22 @@ public sealed class RewardedBreakScreenTests : IDisposable
         Assert.False(Screen.panel.activeSelf);
         Assert.Equal((1f, 0), (Time.TimeScale, watched));
         Assert.Null(shell.Popups.GetCurrentPopup());
+    }
+
+    [Fact]
+    public void The_settings_key_opens_nothing_under_the_break_and_the_settings_once_it_has_closed()
+    {
+        Assert.True(AdManager.Instance.ShowRewardAd(null, AdPlacement.Song_Unlock, () => watched++));
+        shell.host.Step();
+
+        shell.host.KeyPress(SettingsShortcut.OpenKey);
+        Assert.Null(shell.Popups.GetCurrentPopup());
+
+        shell.host.KeyPress(Key.Escape);
+        Assert.True(SpinWait.SpinUntil(() => !video.IsShowing, Patience));
+        shell.host.Step(2);
+        shell.host.KeyPress(SettingsShortcut.OpenKey);
+        Assert.Equal(PopupType.PopupSettings, shell.Popups.GetCurrentPopupType());
     }
 
     static string CountDown(string seconds) =>
