@@ -63,8 +63,18 @@ public static class SpriteStore
             Log.Warning($"sprite folder {resourceFolder} missing; nothing preloaded");
             return [];
         }
-        return Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories)
-            .Select(file => Path.GetRelativePath(AssetStore.Root, file)[..^".png".Length].Replace('\\', '/'));
+        // Found on a warm-up thread: a folder that cannot be listed must not end the process, only the warm-up.
+        try
+        {
+            return Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories)
+                .Select(file => Path.GetRelativePath(AssetStore.Root, file)[..^".png".Length].Replace('\\', '/'))
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"sprite folder {resourceFolder} unreadable ({e.Message}); nothing preloaded");
+            return [];
+        }
     }
 
     /// <summary>Forgets every sprite and the border table (tests pointing the asset root elsewhere).</summary>
